@@ -7,7 +7,9 @@ using Hatchwick.Engine.Input;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Game.Play;
 using Hatchwick.Game.Play.Stages;
+using Hatchwick.Game.Play.Stroke;
 using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Flow;
 
 namespace Hatchwick.Bench;
 

@@ -1,4 +1,4 @@
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Launch;
 
 namespace Hatchwick.Desktop;
 

@@ -1,4 +1,6 @@
 using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Launch;
+using Hatchwick.Game.Shell.Store;
 
 namespace Hatchwick.Desktop;
 

@@ -3,8 +3,13 @@ using Hatchwick.Game.Content;
 using Hatchwick.Game.Frontend;
 using Hatchwick.Game.Play;
 using Hatchwick.Game.Play.Bombs;
+using Hatchwick.Game.Play.Chick;
 using Hatchwick.Game.Play.Result;
+using Hatchwick.Game.Play.Stroke;
+using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Launch;
 using Hatchwick.Game.Shell.Popup;
+using Hatchwick.Game.Shell.Sound;
 
 namespace Hatchwick.Game.Shell;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Launch;
 using Hatchwick.Tests.Support;
 using SkiaSharp;
 

@@ -2,7 +2,8 @@ using System.Numerics;
 using System.Text.Json;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
-using Hatchwick.Game.Play;
+using Hatchwick.Game.Play.Chick;
+using Hatchwick.Game.Play.Hud;
 using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Play;

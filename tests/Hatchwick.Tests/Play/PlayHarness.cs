@@ -6,6 +6,8 @@ using Hatchwick.Engine.Store;
 using Hatchwick.Game.Play;
 using Hatchwick.Game.Play.Stages;
 using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Popup;
 
 namespace Hatchwick.Tests.Play;
 

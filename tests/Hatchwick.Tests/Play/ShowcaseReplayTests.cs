@@ -4,6 +4,7 @@ using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Play;
 using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Launch;
 using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Play;

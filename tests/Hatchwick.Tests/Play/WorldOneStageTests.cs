@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Launch;
 
 namespace Hatchwick.Tests.Play;
 

@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Launch;
+using Hatchwick.Game.Shell.Store;
 
 namespace Hatchwick.Tests.Shell;
 

@@ -112,7 +112,7 @@ public class PopupTemplateTests
     public void A_button_outside_a_dialog_gives_up_its_tap_handling()
     {
         using var g = new ShellGame();
-        g.Load(Hatchwick.Game.Shell.SceneNames.Title);
+        g.Load(Hatchwick.Game.Shell.Flow.SceneNames.Title);
         var button = g.Runtime.Spawn(PopupTemplates.YesPath(1), Vector3.Zero)!;
         g.Step(2);
 

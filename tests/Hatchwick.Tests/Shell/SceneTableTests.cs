@@ -3,7 +3,8 @@ using System.Text.Json;
 using System.Xml.Linq;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Sound;
 
 namespace Hatchwick.Tests.Shell;
 

@@ -4,6 +4,9 @@ using Hatchwick.Engine.Input;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Popup;
+using Hatchwick.Game.Shell.Widgets;
 
 namespace Hatchwick.Tests.Shell;
 

@@ -1,0 +1,33 @@
+using Hatchwick.Engine.Core;
+
+namespace Hatchwick.Game.Shell.Launch;
+
+/// <summary>The outcome of a headless run: the exit code, the report and what the player should read.</summary>
+public sealed record HeadlessResult(int ExitCode, string? ReportJson, string? Message);
+
+/// <summary>Runs the game without a window for the command line and the tests.</summary>
+public static class HeadlessRun
+{
+    /// <param name="sink">Receives every log line as it is written (the command line prints warnings and errors).</param>
+    public static HeadlessResult Execute(LaunchOptions options, Action<LogLine>? sink = null)
+    {
+        GameSession session;
+        try
+        {
+            session = GameSession.Start(options, new HostServices(null, null, null), GameSetup.Install, sink);
+        }
+        catch (GameStartException ex)
+        {
+            return new HeadlessResult(2, null, ex.Message);
+        }
+
+        using (session)
+        {
+            var frames = HeadlessHost.Run(session.Runtime, session.FrameLimit ?? GameSession.DefaultHeadlessFrames);
+            var report = RunReport.ToJson(RunReport.Build(session.Runtime, frames));
+            var message = options.Report is null ? null : RunReport.TryWrite(options.Report, report);
+
+            return new HeadlessResult(message is null ? 0 : 1, report, message);
+        }
+    }
+}
