@@ -3,6 +3,7 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Input;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Store;
+using Hatchwick.Game;
 using Hatchwick.Game.Play;
 using Hatchwick.Game.Play.Stages;
 using Hatchwick.Game.Shell;

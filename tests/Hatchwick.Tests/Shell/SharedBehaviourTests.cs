@@ -3,6 +3,7 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Input;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
+using Hatchwick.Game;
 using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Flow;
 using Hatchwick.Game.Shell.Popup;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hatchwick.Engine.Audio;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Input;
+using Hatchwick.Game;
 using Hatchwick.Game.Content;
 using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Flow;

@@ -37,6 +37,6 @@ public sealed class LeftSideMenuScript : Behaviour
         }
 
         _GUI._animeF = true;
-        _GameScript!.SendMessage("startLeftSideAnimation");
+        _GameScript!.SendMessage(nameof(G_GUIManager.startLeftSideAnimation));
     }
 }

@@ -5,34 +5,17 @@ using Hatchwick.Engine.Rendering;
 namespace Hatchwick.Game.Shell.Flow;
 
 /// <summary>
-/// The plain titled screens of the scenes whose own screens are not in the game yet: where a tap leads
-/// and where Escape goes back (the title quits instead).
+/// The plain titled screen that stands in for a scene whose own screen is not in the game yet; each room
+/// registers its own with where a tap leads and where Escape goes back.
 /// </summary>
 public static class PlainScreens
 {
-    private static readonly Dictionary<string, (string Tap, string? Back)> Routes = new(StringComparer.Ordinal)
-    {
-        // Until stage select is in the game, the title leads straight into world 1, stage 1.
-        [SceneNames.Title] = (SceneNames.Stage, null),
-        [SceneNames.StageSelect] = (SceneNames.Stage, SceneNames.Title),
-        [SceneNames.BallSelect] = (SceneNames.StageSelect, SceneNames.StageSelect),
-        [SceneNames.Stage] = (SceneNames.StageSelect, SceneNames.StageSelect),
-        [SceneNames.Setting] = (SceneNames.Title, SceneNames.Title),
-        [SceneNames.Credit] = (SceneNames.Title, SceneNames.Title),
-        [SceneNames.HowTo] = (SceneNames.StageSelect, SceneNames.StageSelect),
-        [SceneNames.EditorSelect] = (SceneNames.StageEditor, SceneNames.Title),
-        [SceneNames.EditorFirst] = (SceneNames.Ranking, SceneNames.Title),
-        [SceneNames.StageEditor] = (SceneNames.EditorStage, SceneNames.EditorSelect),
-        [SceneNames.EditorStage] = (SceneNames.StageEditor, SceneNames.StageEditor),
-        [SceneNames.Ranking] = (SceneNames.EditorFirst, SceneNames.EditorFirst),
-    };
-
-    /// <summary>Registers the plain screen of one scene.</summary>
-    public static void Register(Runtime runtime, string sceneName)
-    {
-        var (tap, back) = Routes[sceneName];
+    /// <summary>
+    /// Registers the plain screen of one scene: a tap leads to <paramref name="tap"/>, Escape goes back to
+    /// <paramref name="back"/>, or quits the game when it is null.
+    /// </summary>
+    public static void Register(Runtime runtime, string sceneName, string tap, string? back) =>
         runtime.Scenes.Register(sceneName, r => Build(r, sceneName, tap, back));
-    }
 
     private static void Build(Runtime r, string sceneName, string tap, string? back)
     {

@@ -8,13 +8,14 @@ public sealed record HeadlessResult(int ExitCode, string? ReportJson, string? Me
 /// <summary>Runs the game without a window for the command line and the tests.</summary>
 public static class HeadlessRun
 {
+    /// <param name="install">Installs the game's rooms in the new runtime (<c>GameSetup.Install</c>).</param>
     /// <param name="sink">Receives every log line as it is written (the command line prints warnings and errors).</param>
-    public static HeadlessResult Execute(LaunchOptions options, Action<LogLine>? sink = null)
+    public static HeadlessResult Execute(LaunchOptions options, Action<Runtime> install, Action<LogLine>? sink = null)
     {
         GameSession session;
         try
         {
-            session = GameSession.Start(options, new HostServices(null, null, null), GameSetup.Install, sink);
+            session = GameSession.Start(options, new HostServices(null, null, null), install, sink);
         }
         catch (GameStartException ex)
         {
