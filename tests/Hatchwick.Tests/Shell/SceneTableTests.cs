@@ -1,10 +1,10 @@
 using System.Numerics;
-using System.Text.Json;
 using System.Xml.Linq;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Shell.Flow;
 using Hatchwick.Game.Shell.Sound;
+using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Shell;
 
@@ -49,15 +49,7 @@ public class SceneTableTests
 
     private static void AssertPicturesExist(Runtime runtime)
     {
-        using var table = JsonDocument.Parse(File.ReadAllText(Path.Combine(Assets, "text", "texts.json")));
-        foreach (var text in runtime.Rendering.All.OfType<TextRenderer>())
-        {
-            Assert.True(table.RootElement.TryGetProperty(text.Key!, out var entry), $"no text \"{text.Key}\"");
-            foreach (var language in new[] { "ja", "en", "zh-Hans", "zh-Hant" })
-            {
-                Assert.False(string.IsNullOrWhiteSpace(entry.GetProperty(language).GetString()), $"\"{text.Key}\" has no {language}");
-            }
-        }
+        ShippedTexts.AssertComplete(runtime.Rendering.All.OfType<TextRenderer>().Select(t => t.Key!));
 
         foreach (var sprite in runtime.Rendering.All.OfType<SpriteRenderer>())
         {
