@@ -2,8 +2,8 @@ using System.Numerics;
 using Hatchwick.Engine.Audio;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
-using Hatchwick.Game.Play;
 using Hatchwick.Game.Play.Bombs;
+using Hatchwick.Game.Play.Hud;
 
 namespace Hatchwick.Tests.Play;
 

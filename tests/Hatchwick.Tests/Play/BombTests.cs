@@ -5,7 +5,8 @@ using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Play;
 using Hatchwick.Game.Play.Bombs;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Play.Hud;
+using Hatchwick.Game.Shell.Flow;
 using static Hatchwick.Tests.Play.BombSteps;
 
 namespace Hatchwick.Tests.Play;

@@ -4,7 +4,12 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Play;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Play.Chick;
+using Hatchwick.Game.Play.Hud;
+using Hatchwick.Game.Play.Stroke;
+using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Sound;
+using Hatchwick.Game.Shell.Store;
 
 namespace Hatchwick.Tests.Play;
 

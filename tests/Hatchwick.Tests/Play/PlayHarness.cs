@@ -3,9 +3,12 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Input;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Store;
+using Hatchwick.Game;
 using Hatchwick.Game.Play;
 using Hatchwick.Game.Play.Stages;
 using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Popup;
 
 namespace Hatchwick.Tests.Play;
 

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using Hatchwick.Game.Play.Gimmicks;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Popup;
 
 namespace Hatchwick.Tests.Play;
 

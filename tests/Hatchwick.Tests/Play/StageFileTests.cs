@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
-using Hatchwick.Game.Play;
+using Hatchwick.Game.Play.Backdrop;
 using Hatchwick.Game.Play.Bombs;
 using Hatchwick.Game.Play.Gimmicks;
 using Hatchwick.Game.Play.Stages;

@@ -3,7 +3,9 @@ using System.Text.RegularExpressions;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Store;
 using Hatchwick.Game.Play;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Popup;
+using Hatchwick.Game.Shell.Store;
 
 namespace Hatchwick.Tests.Play;
 

@@ -2,8 +2,9 @@ using System.Numerics;
 using Hatchwick.Engine.Audio;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
-using Hatchwick.Game.Play;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Play.Hud;
+using Hatchwick.Game.Play.Stroke;
+using Hatchwick.Game.Shell.Sound;
 
 namespace Hatchwick.Tests.Play;
 

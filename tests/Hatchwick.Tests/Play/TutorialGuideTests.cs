@@ -4,6 +4,7 @@ using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Play.Tutorial;
 using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Store;
 
 namespace Hatchwick.Tests.Play;
 

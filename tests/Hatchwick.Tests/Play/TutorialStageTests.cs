@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game;
+using Hatchwick.Game.Shell.Launch;
+using Hatchwick.Game.Shell.Store;
 
 namespace Hatchwick.Tests.Play;
 
@@ -47,7 +49,7 @@ public class TutorialStageTests
     {
         var replay = Path.Combine(AppContext.BaseDirectory, "assets", "solutions", "World0", $"stage0_{stage}.replay");
         var result = HeadlessRun.Execute(LaunchOptions.Parse(
-            ["--headless", "--world", "0", "--stage", stage.ToString(CultureInfo.InvariantCulture), "--replay", replay, "--frames", "1500"]));
+            ["--headless", "--world", "0", "--stage", stage.ToString(CultureInfo.InvariantCulture), "--replay", replay, "--frames", "1500"]), GameSetup.Install);
         Assert.True(result.ExitCode == 0, result.Message);
         var report = JsonNode.Parse(result.ReportJson!)!;
         var play = report["play"]!;

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game;
+using Hatchwick.Game.Shell.Launch;
 
 namespace Hatchwick.Tests.Play;
 
@@ -46,7 +47,7 @@ public class WorldOneStageTests
     {
         var replay = Path.Combine(AppContext.BaseDirectory, "assets", "solutions", "World1", $"stage1_{stage}.replay");
         var result = HeadlessRun.Execute(LaunchOptions.Parse(
-            ["--headless", "--world", "1", "--stage", stage.ToString(System.Globalization.CultureInfo.InvariantCulture), "--replay", replay, "--frames", "1500"]));
+            ["--headless", "--world", "1", "--stage", stage.ToString(System.Globalization.CultureInfo.InvariantCulture), "--replay", replay, "--frames", "1500"]), GameSetup.Install);
         Assert.True(result.ExitCode == 0, result.Message);
         var play = JsonNode.Parse(result.ReportJson!)!["play"]!;
 

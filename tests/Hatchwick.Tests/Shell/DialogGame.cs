@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Input;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Flow;
 using Hatchwick.Game.Shell.Popup;
 
 namespace Hatchwick.Tests.Shell;

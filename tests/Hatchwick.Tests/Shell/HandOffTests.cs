@@ -1,5 +1,5 @@
 using System.Numerics;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Flow;
 
 namespace Hatchwick.Tests.Shell;
 

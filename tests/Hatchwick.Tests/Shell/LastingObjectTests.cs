@@ -1,4 +1,5 @@
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Sound;
 
 namespace Hatchwick.Tests.Shell;
 

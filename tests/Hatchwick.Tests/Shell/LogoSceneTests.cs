@@ -1,7 +1,7 @@
 using Hatchwick.Engine.Gui;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Frontend;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Flow;
 
 namespace Hatchwick.Tests.Shell;
 

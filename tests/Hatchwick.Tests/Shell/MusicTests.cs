@@ -1,5 +1,6 @@
 using Hatchwick.Game.Content;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Sound;
 
 namespace Hatchwick.Tests.Shell;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hatchwick.Engine.Input;
 using Hatchwick.Engine.Rendering;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Flow;
 using Hatchwick.Game.Shell.Popup;
 using Hatchwick.Tests.Play;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Shell.Popup;
@@ -42,7 +41,6 @@ public class PopupTemplateTests
     public void Every_picture_and_text_of_the_dialog_templates_exists_in_four_languages()
     {
         using var g = new ShellGame();
-        var texts = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepoPaths.Assets, "text", "texts.json"))).RootElement;
         var paths = g.Runtime.Templates.RegisteredPaths.Where(p => p.StartsWith("Popup/", StringComparison.Ordinal)).ToList();
         Assert.Contains("Popup/popup", paths);
 
@@ -59,14 +57,7 @@ public class PopupTemplateTests
                 Assert.True(File.Exists(Path.Combine(RepoPaths.Assets, "art", sparks.Sprite!)), $"{path}: no art {sparks.Sprite}");
             }
 
-            foreach (var text in o.GetComponentsInChildren<TextRenderer>())
-            {
-                Assert.True(texts.TryGetProperty(text.Key!, out var entry), $"{path}: no text {text.Key}");
-                foreach (var tag in new[] { "ja", "en", "zh-Hans", "zh-Hant" })
-                {
-                    Assert.False(string.IsNullOrWhiteSpace(entry.GetProperty(tag).GetString()), $"{text.Key}: no {tag} text");
-                }
-            }
+            ShippedTexts.AssertComplete(o.GetComponentsInChildren<TextRenderer>().Select(t => t.Key!), $"{path}: ");
 
             g.Runtime.DestroyImmediate(o);
         }
@@ -112,7 +103,7 @@ public class PopupTemplateTests
     public void A_button_outside_a_dialog_gives_up_its_tap_handling()
     {
         using var g = new ShellGame();
-        g.Load(Hatchwick.Game.Shell.SceneNames.Title);
+        g.Load(Hatchwick.Game.Shell.Flow.SceneNames.Title);
         var button = g.Runtime.Spawn(PopupTemplates.YesPath(1), Vector3.Zero)!;
         g.Step(2);
 

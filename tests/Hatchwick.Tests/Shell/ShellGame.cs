@@ -2,8 +2,12 @@ using System.Numerics;
 using Hatchwick.Engine.Audio;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Input;
+using Hatchwick.Game;
 using Hatchwick.Game.Content;
 using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Popup;
+using Hatchwick.Game.Shell.Sound;
 
 namespace Hatchwick.Tests.Shell;
 

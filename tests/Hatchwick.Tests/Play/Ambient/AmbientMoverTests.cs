@@ -1,8 +1,8 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
-using Hatchwick.Game.Play;
 using Hatchwick.Game.Play.Ambient;
+using Hatchwick.Game.Play.Backdrop;
 
 namespace Hatchwick.Tests.Play.Ambient;
 

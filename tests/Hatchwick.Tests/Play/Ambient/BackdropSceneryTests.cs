@@ -1,8 +1,8 @@
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
-using Hatchwick.Game.Play;
 using Hatchwick.Game.Play.Ambient;
+using Hatchwick.Game.Play.Backdrop;
 using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Play.Ambient;

@@ -2,8 +2,9 @@ using System.Numerics;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Play;
+using Hatchwick.Game.Play.Hud;
 using Hatchwick.Game.Play.Result;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Flow;
 using static Hatchwick.Tests.Play.Result.ResultSteps;
 
 namespace Hatchwick.Tests.Play.Result;

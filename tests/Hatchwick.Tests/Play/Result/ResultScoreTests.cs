@@ -1,7 +1,7 @@
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Play.Result;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Store;
 using static Hatchwick.Tests.Play.Result.ResultSteps;
 
 namespace Hatchwick.Tests.Play.Result;

@@ -4,7 +4,7 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Play.Result;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Store;
 
 namespace Hatchwick.Tests.Play.Result;
 
