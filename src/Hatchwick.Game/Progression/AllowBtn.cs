@@ -1,7 +1,14 @@
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
+using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Launch;
+using Hatchwick.Game.Shell.Store;
+using Hatchwick.Game.Shell.Popup;
+using Hatchwick.Game.Shell.Flow;
 
 namespace Hatchwick.Game.Progression;
+
+
 
 /// <summary>The carousel's left and right arrows: each steps one world in 30 frames, and hides where there is no world to go to.</summary>
 public sealed class AllowBtn : Behaviour
@@ -12,7 +19,7 @@ public sealed class AllowBtn : Behaviour
     public S_SwipeManager? _SSwM;
     public S_GUIManager? _SGM;
     public GameObject? _CommonFunction;
-    public Shell.CommonFunctions? _CF;
+    public CommonFunctions? _CF;
 
     private float Alpha => GameObject.GetComponentInChildren<Renderer>()?.Color.A ?? 0f;
 
@@ -28,8 +35,8 @@ public sealed class AllowBtn : Behaviour
             return;
         }
 
-        _CommonFunction = Find(Shell.CommonFunctions.ObjectName);
-        _CF = _CommonFunction?.GetComponent<Shell.CommonFunctions>();
+        _CommonFunction = Find(CommonFunctions.ObjectName);
+        _CF = _CommonFunction?.GetComponent<CommonFunctions>();
         if (_CF is null)
         {
             Log.Error("ERROR!!");
@@ -66,7 +73,7 @@ public sealed class AllowBtn : Behaviour
             return;
         }
 
-        _CF?.Play_SE(Shell.CommonFunctions.SE_OK);
+        _CF?.Play_SE(CommonFunctions.SE_OK);
         _SSwM.StepOneWorld(_isLeft);
     }
 }

@@ -1,7 +1,12 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
+using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Launch;
+using Hatchwick.Game.Shell.Store;
+using Hatchwick.Game.Shell.Popup;
+using Hatchwick.Game.Shell.Flow;
 
 namespace Hatchwick.Game.Progression;
 
@@ -115,6 +120,7 @@ public sealed class BallSelectButtonScript : Behaviour
             if (answer == 1)
             {
                 ChangeBall();
+                RunOff(cp._popup);
             }
 
             _callPopup = false;
@@ -131,6 +137,27 @@ public sealed class BallSelectButtonScript : Behaviour
         _CF?.Play_SE(CommonFunctions.SE_OK);
         _CP?.MakePopUp(10 + btn_num);
         _callPopup = true;
+    }
+
+    /// <summary>
+    /// The confirmation shows the chosen bird celebrating; on this screen, once admired, it drops to the ground and
+    /// runs off, which takes the player back to stage select.
+    /// </summary>
+    private void RunOff(GameObject? dialog)
+    {
+        var path = PopupTemplates.ChosenBirdPath(btn_num);
+        var figure = dialog?.Transform.Find(path[(path.LastIndexOf('/') + 1)..])?.GameObject;
+        if (figure is null || figure.GetComponent<BallSelectAnimation>() is not null)
+        {
+            return;
+        }
+
+        var body = figure.AddComponent<Rigidbody2D>();
+        body.GravityScale = 0f;
+        body.Mass = 1f;
+        // The figure's bird picture is 7.5 of its own units across.
+        figure.AddComponent<CircleCollider2D>().Radius = 3.6f;
+        figure.AddComponent<BallSelectAnimation>();
     }
 
     /// <summary>Makes this bird the current one.</summary>

@@ -3,6 +3,9 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Launch;
+using Hatchwick.Game.Shell.Store;
+using Hatchwick.Game.Shell.Flow;
 using Hatchwick.Game.Shell.Popup;
 
 namespace Hatchwick.Game.Progression;
@@ -39,29 +42,6 @@ public static class BallSelectScene
             }
         }
 
-        // The chosen bird that the confirmation shows runs off the screen once it has been admired.
-        for (var n = 1; n <= S_StatusManager.MaxBallNum; n++)
-        {
-            var path = PopupTemplates.ChosenBirdPath(n);
-            var shown = t.Load(path);
-            if (shown is null)
-            {
-                continue;
-            }
-
-            t.Register(path, r =>
-            {
-                var o = r.Spawn(shown, Vector3.Zero);
-                var body = o.AddComponent<Rigidbody2D>();
-                body.GravityScale = 0f;
-                body.Mass = 1f;
-                var area = o.AddComponent<CircleCollider2D>();
-                area.Radius = 3.6f;
-                o.AddComponent<BallSelectAnimation>();
-                return o;
-            });
-        }
-
         runtime.Scenes.Register(SceneName, Build);
     }
 
@@ -88,7 +68,7 @@ public static class BallSelectScene
             var bird = r.CreateObject("Bird", button.Transform);
             bird.Transform.LocalPosition = new Vector3(0f, 0.03f, -0.1f);
             var picture = bird.AddComponent<SpriteRenderer>();
-            picture.Sprite = Play.BirdTemplates.BirdArt(n);
+            picture.Sprite = StageSelectTemplates.BirdArt(n);
             picture.Size = new Vector2(0.3f);
             var name = StageSelectTemplates.Text(r, "Name", ProgressionText.BirdName(n), ShellText.Language(r), 0.055f, 0.38f);
             name.Transform.SetParent(button.Transform, false);

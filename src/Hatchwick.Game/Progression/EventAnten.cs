@@ -1,8 +1,11 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
-using Hatchwick.Game.Play.Bombs;
 using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Launch;
+using Hatchwick.Game.Shell.Store;
+using Hatchwick.Game.Shell.Popup;
+using Hatchwick.Game.Shell.Flow;
 
 namespace Hatchwick.Game.Progression;
 
@@ -93,7 +96,7 @@ public sealed class EventAnten : Behaviour
         {
             var v = ScreenCorner.TopRight(Runtime);
             var at = new Vector3(Runtime.Random.Range(-v.X, v.X), Runtime.Random.Range(-v.Y, v.Y), -4f);
-            SpecialEffectsHelper.Instance(Runtime)?.FireworksSorami(at, nextKind);
+            Runtime.FindComponent<ISkyFireworks>()?.FireworksSorami(at, nextKind);
             nextFire = Runtime.Random.Range(range1, range2);
             nextKind = Runtime.Random.Range(0, 3);
             count = 0;

@@ -1,7 +1,14 @@
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
+using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Launch;
+using Hatchwick.Game.Shell.Store;
+using Hatchwick.Game.Shell.Popup;
+using Hatchwick.Game.Shell.Flow;
 
 namespace Hatchwick.Game.Progression;
+
+
 
 /// <summary>
 /// One stage button of the bar: fades out towards the screen sides as a page scrolls away, and when tapped makes its

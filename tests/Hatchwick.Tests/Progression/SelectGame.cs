@@ -3,7 +3,8 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Input;
 using Hatchwick.Engine.Store;
 using Hatchwick.Game.Progression;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Store;
 using Hatchwick.Tests.Shell;
 
 namespace Hatchwick.Tests.Progression;
@@ -18,7 +19,6 @@ internal sealed class SelectGame : IDisposable
     {
         Game = new ShellGame(r =>
         {
-            ProgressionScreens.Install(r);
             r.Store.SetInt(PrefsKeys.Setting_Language, 1);
             if (tutorialDone)
             {

@@ -13,7 +13,7 @@ internal sealed class DialogGame : IDisposable
     public DialogGame(int language = 1)
     {
         Game = new ShellGame(r => r.Store.SetInt("Setting_Language", language));
-        Game.Load(SceneNames.StageSelect);
+        Game.Load(SceneNames.Setting);
         Game.Step();
     }
 
