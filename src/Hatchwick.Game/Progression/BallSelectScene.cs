@@ -21,7 +21,7 @@ public static class BallSelectScene
     public const string ScriptName = "BallSelectScript";
 
     /// <summary>The bird cards' size in the button's own units (the button scales itself by half the half-width + 0.2).</summary>
-    public static readonly Vector2 CardSize = new(0.44f, 0.58f);
+    public static readonly Vector2 CardSize = new(0.6f, 0.79f);
 
     public static void Register(Runtime runtime)
     {
@@ -35,8 +35,12 @@ public static class BallSelectScene
                 var bird = n;
                 t.Register(BallSelectButtonScript.ConditionPath(n, l), r =>
                 {
-                    var o = StageSelectTemplates.Text(r, "Mission", ProgressionText.Condition(bird - 2), shown, 0.3f, 2.1f);
-                    o.GetComponent<TextRenderer>()!.Fill = new Color(1f, 0.86f, 0.35f);
+                    // The sentence lies over the greyed bird.
+                    var o = r.CreateObject("Mission");
+                    var text = StageSelectTemplates.Text(r, "Sentence", ProgressionText.Condition(bird - 2), shown, 0.36f, 2.6f);
+                    text.GetComponent<TextRenderer>()!.Fill = new Color(1f, 0.86f, 0.35f);
+                    text.Transform.SetParent(o.Transform, false);
+                    text.Transform.LocalPosition = new Vector3(0f, 0f, -2f);
                     return o;
                 });
             }
@@ -66,13 +70,13 @@ public static class BallSelectScene
             var button = StageSelectTemplates.Button(r, "BallSelectButton" + n, "progression/bird_card.svg", CardSize);
             button.Transform.LocalPosition = new Vector3(0f, 0f, 10f);
             var bird = r.CreateObject("Bird", button.Transform);
-            bird.Transform.LocalPosition = new Vector3(0f, 0.03f, -0.1f);
+            bird.Transform.LocalPosition = new Vector3(0f, 0.04f, -0.1f);
             var picture = bird.AddComponent<SpriteRenderer>();
             picture.Sprite = StageSelectTemplates.BirdArt(n);
-            picture.Size = new Vector2(0.3f);
-            var name = StageSelectTemplates.Text(r, "Name", ProgressionText.BirdName(n), ShellText.Language(r), 0.055f, 0.38f);
+            picture.Size = new Vector2(0.42f);
+            var name = StageSelectTemplates.Text(r, "Name", ProgressionText.BirdName(n), ShellText.Language(r), 0.075f, 0.5f);
             name.Transform.SetParent(button.Transform, false);
-            name.Transform.LocalPosition = new Vector3(0f, -0.215f, -0.1f);
+            name.Transform.LocalPosition = new Vector3(0f, -0.29f, -0.1f);
             button.AddComponent<BallSelectButtonScript>().btn_num = n;
         }
 

@@ -136,11 +136,12 @@ public sealed class EventScript : Behaviour
         Destroy(GameObject);
     }
 
+    // The panel's parts fade with it, down to the pictures inside them (a caption's text sits on its own holder).
     private void Tint(float alpha)
     {
         foreach (var child in Transform.Children)
         {
-            foreach (var r in child.GameObject.GetComponents<Renderer>())
+            foreach (var r in child.GameObject.GetComponentsInChildren<Renderer>())
             {
                 r.Color = Color.White.WithAlpha(alpha);
             }

@@ -33,7 +33,7 @@ public static class StageSelectScene
     public const string FadeEndRight = "kieru_E_r";
 
     /// <summary>The world buttons' art is this many world units across at scale 1.</summary>
-    public const float WorldButtonSize = 2.4f;
+    public const float WorldButtonSize = 2.7f;
 
     public static void Register(Runtime runtime)
     {
@@ -79,12 +79,12 @@ public static class StageSelectScene
             tag.AddComponent<WorldTagScript>().WorldNo = n;
             var ribbon = tag.AddComponent<SpriteRenderer>();
             ribbon.Sprite = "progression/tag.svg";
-            ribbon.Size = new Vector2(16f, 2.8f);
-            ribbon.Pivot = new Vector2(15f / 16f, 0.5f);
+            ribbon.Size = new Vector2(17f, 2.8f);
+            ribbon.Pivot = new Vector2(16f / 17f, 0.5f);
         }
 
-        Arrow(r, "AllowLeft", true, new Vector3(-0.52f * w, top.Y / -5f, 80f));
-        Arrow(r, "AllowRight", false, new Vector3(0.52f * w, top.Y / -5f, 80f));
+        Arrow(r, "AllowLeft", true, new Vector3(-0.52f * w, top.Y / -5f, 95f));
+        Arrow(r, "AllowRight", false, new Vector3(0.52f * w, top.Y / -5f, 95f));
 
         Marker(r, FadeEndLeft, -0.78f * w);
         Marker(r, FadeStartLeft, -0.64f * w);

@@ -47,7 +47,7 @@ public static partial class StageSelectTemplates
             var bird = b;
             t.Register(RecordBirdName(b), r =>
             {
-                var o = Text(r, "BirdName" + bird, ProgressionText.BirdName(bird), ShellText.Language(r), 2f, 12f, TextAlign.Right);
+                var o = Text(r, "BirdName" + bird, ProgressionText.BirdName(bird), ShellText.Language(r), 1.7f, 11f, TextAlign.Right);
                 var text = o.GetComponent<TextRenderer>()!;
                 text.Fill = BoardText;
                 text.Outline = BoardTextOutline;
@@ -68,7 +68,7 @@ public static partial class StageSelectTemplates
         var language = ShellText.Language(r);
 
         BoardLabel(r, board, "Title", ProgressionText.RecordTitle, language, new Vector3(0f, 0.222f, -0.1f), 0.05f, 0.5f, TextAlign.Center, LabelFill, LabelOutline);
-        BoardLabel(r, board, "Close", ProgressionText.RecordClose, language, new Vector3(0f, -0.238f, -0.1f), 0.026f, 0.6f, TextAlign.Center, BoardText, BoardTextOutline);
+        BoardLabel(r, board, "Close", ProgressionText.RecordClose, language, new Vector3(0f, -0.236f, -0.1f), 0.03f, 0.6f, TextAlign.Center, BoardText, BoardTextOutline);
 
         for (var i = 0; i < ProgressionText.RecordLabels.Length; i++)
         {
@@ -82,7 +82,7 @@ public static partial class StageSelectTemplates
             BoardLabel(r, board, "Label" + i, ProgressionText.RecordLabels[i], language, new Vector3(x0 + 0.07f, y, -0.1f), 0.03f, 0.22f, TextAlign.Left, BoardText, BoardTextOutline);
 
             var stat = r.CreateObject("Record" + i, board.Transform);
-            stat.Transform.LocalPosition = new Vector3(x0 + 0.46f + GlyphScale, y - 0.5f * GlyphScale, -0.1f);
+            stat.Transform.LocalPosition = new Vector3(x0 + 0.445f + GlyphScale, y - 0.5f * GlyphScale, -0.1f);
             stat.Transform.LocalScale = new Vector3(GlyphScale, GlyphScale, 1f);
             var nums = stat.AddComponent<RecordNums>();
             for (var g = 0; g <= RecordNums.Separator; g++)
@@ -126,8 +126,10 @@ public static partial class StageSelectTemplates
         var script = root.AddComponent<EventScript>();
         script._pBallSmiling = Enumerable.Range(1, S_StatusManager.MaxBallNum).Select(b => (string?)SmilingBird(b)).ToArray();
 
+        // The card lies behind what the panel puts on it (the caption, a new bird's figure just in front at 0.5).
         var panel = Picture(r, "Panel", "progression/event_panel.svg", new Vector2(15f, 8.4f));
         panel.Transform.SetParent(root.Transform, false);
+        panel.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
 
         var place = r.CreateObject("EventPosition", root.Transform);
         place.Transform.LocalPosition = new Vector3(-1.2f, -0.6f, -0.2f);

@@ -58,10 +58,10 @@ public static partial class StageSelectTemplates
         for (var rank = 1; rank <= 4; rank++)
         {
             var rk = rank;
-            t.Register(RankBadge(rank), r => Picture(r, "Rank" + rk, $"progression/badge_rank{rk}.svg", new Vector2(0.62f)));
+            t.Register(RankBadge(rank), r => Picture(r, "Rank" + rk, $"progression/badge_rank{rk}.svg", new Vector2(0.8f)));
         }
 
-        t.Register(JewelMark, r => Picture(r, "Juwel", "progression/jewel_mark.svg", new Vector2(0.5f)));
+        t.Register(JewelMark, r => Picture(r, "Juwel", "progression/jewel_mark.svg", new Vector2(0.62f)));
         t.Register(BackButton, BuildBackButton);
         for (var l = 0; l < LanguageSlots; l++)
         {
@@ -79,10 +79,10 @@ public static partial class StageSelectTemplates
             for (var n = 1; n <= S_StatusManager.MaxWorldNum; n++)
             {
                 var world = n;
-                t.Register(WorldTagScript.NamePath(n, l), r => Text(r, "WorldName" + world + "_" + language, ProgressionText.WorldName(world), shown, 0.95f, 9.6f));
+                t.Register(WorldTagScript.NamePath(n, l), r => DarkText(r, "WorldName" + world + "_" + language, ProgressionText.WorldName(world), shown, 1.05f, 7.4f));
             }
 
-            t.Register(Caption(0, l), r => Text(r, "WorldCaption", ProgressionText.WorldEvent, shown, 1.1f, 8.5f));
+            t.Register(Caption(0, l), r => WorldCaption(r, shown));
             t.Register(Caption(1, l), r => Text(r, "BirdCaption", ProgressionText.BirdEvent, shown, 1.1f, 6f));
             t.Register(guide4.SentencePath(l), r => Text(r, "Guide4_String", ProgressionText.Guide, shown, 1.2f, 24f));
         }
@@ -130,6 +130,16 @@ public static partial class StageSelectTemplates
         text.Align = align;
         text.Fill = LabelFill;
         text.Outline = LabelOutline;
+        return o;
+    }
+
+    /// <summary>A text picture in dark brown with a cream outline, for light grounds (ribbons, the records sheet).</summary>
+    internal static GameObject DarkText(Runtime r, string name, string key, int language, float height, float maxWidth, TextAlign align = TextAlign.Center)
+    {
+        var o = Text(r, name, key, language, height, maxWidth, align);
+        var text = o.GetComponent<TextRenderer>()!;
+        text.Fill = LabelOutline;
+        text.Outline = LabelFill;
         return o;
     }
 
@@ -220,9 +230,9 @@ public static partial class StageSelectTemplates
             }
         }
 
-        var label = Text(r, "Label", labelKey, language, 0.2f, 1.05f);
+        var label = Text(r, "Label", labelKey, language, 0.19f, 0.98f);
         label.Transform.SetParent(o.Transform, false);
-        label.Transform.LocalPosition = new Vector3(0f, -0.42f, -0.1f);
+        label.Transform.LocalPosition = new Vector3(0f, -0.3f, -0.1f);
         return o;
     }
 
@@ -231,6 +241,17 @@ public static partial class StageSelectTemplates
         var o = Button(r, "Btn_Back", "progression/btn_back.svg", new Vector2(0.8f));
         o.AddComponent<Btn_fromStageSelect>()._isBack = true;
         return o;
+    }
+
+    // The caption's place in the panel leaves room for a new bird at its right; a new world has none, so its caption
+    // sits on the panel's middle.
+    private static GameObject WorldCaption(Runtime r, int language)
+    {
+        var root = r.CreateObject("WorldCaption");
+        var text = Text(r, "Text", ProgressionText.WorldEvent, language, 1.1f, 8.5f);
+        text.Transform.SetParent(root.Transform, false);
+        text.Transform.LocalPosition = new Vector3(0.8f, 0.4f, 0f);
+        return root;
     }
 
     private static GameObject Hand(Runtime r, string name, string art)
