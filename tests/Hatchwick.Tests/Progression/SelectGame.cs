@@ -4,6 +4,7 @@ using Hatchwick.Engine.Input;
 using Hatchwick.Engine.Store;
 using Hatchwick.Game.Progression;
 using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Popup;
 using Hatchwick.Game.Shell.Store;
 using Hatchwick.Tests.Shell;
 
@@ -88,6 +89,10 @@ internal sealed class SelectGame : IDisposable
         Step();
     }
 
+    /// <summary>Steps until the carousel rests on the centre of its world.</summary>
+    public void Settle() =>
+        StepUntil(() => Carousel is { _Kyousei: false, _canSelect: true } c && c._x == c._WorldCenter[c._selectWorld - 1] && c._flickX is > -0.5f and < 0.5f);
+
     /// <summary>The centred world's button (the one the controller has selected).</summary>
     public GameObject WorldButton(int world) => Game.Object("World" + world);
 
@@ -100,6 +105,28 @@ internal sealed class SelectGame : IDisposable
 
     /// <summary>The bar's live buttons, stage 1..10 in order.</summary>
     public List<GameObject> BarButtons => Bar._numButtons.Where(b => b is { IsDestroyed: false }).Select(b => b!).ToList();
+
+    /// <summary>The dialog on screen, once it has slid in and rests.</summary>
+    public PopUpScript RestingDialog()
+    {
+        StepUntil(() => Game.CP._popup?.GetComponent<PopUpScript>() is { _start: false }, 60);
+        return Game.CP._popup!.GetComponent<PopUpScript>()!;
+    }
+
+    /// <summary>Taps the button of the resting dialog whose name starts with <paramref name="button"/> ("PopUpBtn_No").</summary>
+    public void Answer(string button)
+    {
+        var dialog = RestingDialog();
+        var target = dialog.GameObject.GetComponentsInChildren<PopUpBtnScript>().First(b => b.GameObject.Name.StartsWith(button, StringComparison.Ordinal));
+        Tap(target.GameObject);
+    }
+
+    /// <summary>Steps until a scene change has finished; the scene it ended in.</summary>
+    public string WaitForScene(string scene)
+    {
+        StepUntil(() => Game.Scene == scene && !Game.Fade._isFading, 120);
+        return Game.Scene;
+    }
 
     /// <summary>The run report's "stageSelect" section as JSON.</summary>
     public System.Text.Json.Nodes.JsonObject Report => ProgressionReport.StageSelect(Runtime)!;
