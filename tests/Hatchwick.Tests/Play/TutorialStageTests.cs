@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Hatchwick.Game;
 using Hatchwick.Game.Shell.Launch;
 using Hatchwick.Game.Shell.Store;
+using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Play;
 
@@ -24,9 +25,9 @@ public class TutorialStageTests
     [InlineData(9)]
     public void Answered_and_then_left_alone_the_chick_rolls_off_but_does_not_clear_the_stage(int stage)
     {
-        using var h = PlayHarness.Play(0, stage);
+        using var h = GameHarness.Play(0, stage);
         h.AnswerIntroduction();
-        Assert.True(h.StepUntilChickAppeared() >= 0);
+        h.StepUntilChickAppeared();
         var farthest = h.FarthestRoll(1200);
 
         Assert.True(farthest > 4f, $"the chick only got {farthest} units from its start");

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Hatchwick.Game;
 using Hatchwick.Game.Shell.Launch;
+using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Play;
 
@@ -23,8 +24,8 @@ public class WorldOneStageTests
     [InlineData(9)]
     public void Left_alone_the_chick_rolls_away_from_its_start_but_does_not_clear_the_stage(int stage)
     {
-        using var h = PlayHarness.Play(1, stage);
-        Assert.True(h.StepUntilChickAppeared() >= 0);
+        using var h = GameHarness.Play(1, stage);
+        h.StepUntilChickAppeared();
         var farthest = h.FarthestRoll(900);
 
         Assert.True(farthest > 4f, $"the chick only got {farthest} units from its start");

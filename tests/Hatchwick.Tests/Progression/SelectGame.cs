@@ -6,7 +6,7 @@ using Hatchwick.Game.Progression;
 using Hatchwick.Game.Shell.Flow;
 using Hatchwick.Game.Shell.Popup;
 using Hatchwick.Game.Shell.Store;
-using Hatchwick.Tests.Shell;
+using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Progression;
 
@@ -18,7 +18,7 @@ internal sealed class SelectGame : IDisposable
 {
     public SelectGame(Action<IKeyValueStore>? seed = null, string scene = SceneNames.StageSelect, bool tutorialDone = true)
     {
-        Game = new ShellGame(r =>
+        Game = new GameHarness(r =>
         {
             r.Store.SetInt(PrefsKeys.Setting_Language, 1);
             if (tutorialDone)
@@ -32,7 +32,7 @@ internal sealed class SelectGame : IDisposable
         Game.Step();
     }
 
-    public ShellGame Game { get; }
+    public GameHarness Game { get; }
 
     public Runtime Runtime => Game.Runtime;
 

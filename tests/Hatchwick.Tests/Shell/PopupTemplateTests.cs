@@ -16,7 +16,7 @@ public class PopupTemplateTests
     [MemberData(nameof(Languages))]
     public void Every_dialog_finds_all_its_parts_in_every_language(int language)
     {
-        using var d = new DialogGame(language);
+        using var d = new DialogSteps(language);
         foreach (var kind in Kinds)
         {
             d.OpenAndRest(kind);
@@ -40,7 +40,7 @@ public class PopupTemplateTests
     [Fact]
     public void Every_picture_and_text_of_the_dialog_templates_exists_in_four_languages()
     {
-        using var g = new ShellGame();
+        using var g = new GameHarness();
         var paths = g.Runtime.Templates.RegisteredPaths.Where(p => p.StartsWith("Popup/", StringComparison.Ordinal)).ToList();
         Assert.Contains("Popup/popup", paths);
 
@@ -77,7 +77,7 @@ public class PopupTemplateTests
     [MemberData(nameof(ButtonTable))]
     public void A_button_carries_its_answer_and_a_label_in_the_language_of_its_name(string path, int answer, string label, int language)
     {
-        using var g = new ShellGame(r => r.Store.SetInt("Setting_Language", 1));
+        using var g = new GameHarness(r => r.Store.SetInt("Setting_Language", 1));
         var button = g.Runtime.Spawn(path, Vector3.Zero)!;
 
         Assert.Equal(answer, button.GetComponent<PopUpBtnScript>()!._BtnNum);
@@ -91,7 +91,7 @@ public class PopupTemplateTests
     [InlineData(9)]
     public void The_OK_button_answers_1_with_a_label_in_the_stored_language(int stored)
     {
-        using var g = new ShellGame(r => r.Store.SetInt("Setting_Language", stored));
+        using var g = new GameHarness(r => r.Store.SetInt("Setting_Language", stored));
         var button = g.Runtime.Spawn(PopupTemplates.OkPath, Vector3.Zero)!;
 
         Assert.Equal(1, button.GetComponent<PopUpBtnScript>()!._BtnNum);
@@ -102,7 +102,7 @@ public class PopupTemplateTests
     [Fact]
     public void A_button_outside_a_dialog_gives_up_its_tap_handling()
     {
-        using var g = new ShellGame();
+        using var g = new GameHarness();
         g.Load(Hatchwick.Game.Shell.Flow.SceneNames.Title);
         var button = g.Runtime.Spawn(PopupTemplates.YesPath(1), Vector3.Zero)!;
         g.Step(2);

@@ -21,7 +21,7 @@ public class SceneTableTests
     [Fact]
     public void Every_scene_is_registered_the_start_up_logo_first_and_every_call_by_name_resolves()
     {
-        using var g = new ShellGame();
+        using var g = new GameHarness();
 
         Assert.Equal(SceneNames.Logo, g.Runtime.Scenes.BuildOrder[0]);
         Assert.Equal(SceneNames.All.Order(), g.Runtime.Scenes.BuildOrder.Order());
@@ -32,7 +32,7 @@ public class SceneTableTests
     [MemberData(nameof(Scenes))]
     public void Every_scene_loads_cleanly_with_its_pictures_and_texts_in_place(string scene)
     {
-        using var g = new ShellGame();
+        using var g = new GameHarness();
         g.Load(scene);
         g.Step(3);
 
@@ -77,7 +77,7 @@ public class SceneTableTests
     [MemberData(nameof(ScenesAndKeys))]
     public void A_plain_screen_leads_on_with_a_tap_and_back_with_Escape(string scene, bool escape)
     {
-        using var g = new ShellGame();
+        using var g = new GameHarness();
         g.Load(scene);
         g.Step(2);
         var screen = g.Runtime.FindComponent<PlainScreen>();
@@ -104,7 +104,7 @@ public class SceneTableTests
     [Fact]
     public void Escape_in_stage_play_goes_back_to_stage_select()
     {
-        using var g = new ShellGame();
+        using var g = new GameHarness();
         g.Load(SceneNames.Stage);
         g.Step(2);
 
@@ -118,7 +118,7 @@ public class SceneTableTests
     [Fact]
     public void Escape_on_the_title_quits_with_the_cancel_sound()
     {
-        using var g = new ShellGame();
+        using var g = new GameHarness();
         // The plain screen itself, whichever screen the title room has by now.
         PlainScreens.Register(g.Runtime, SceneNames.Title, tap: SceneNames.Stage, back: null);
         g.Load(SceneNames.Title);
@@ -135,7 +135,7 @@ public class SceneTableTests
     [Fact]
     public void A_plain_screen_shows_its_title_and_the_hint_in_the_stored_language()
     {
-        using var g = new ShellGame(r => r.Store.SetInt("Setting_Language", 3));
+        using var g = new GameHarness(r => r.Store.SetInt("Setting_Language", 3));
         PlainScreens.Register(g.Runtime, SceneNames.Credit, tap: SceneNames.Title, back: SceneNames.Title);
         g.Load(SceneNames.Credit);
 
@@ -148,7 +148,7 @@ public class SceneTableTests
     [Fact]
     public void The_loading_screen_covers_the_whole_view()
     {
-        using var g = new ShellGame();
+        using var g = new GameHarness();
         var screen = g.Runtime.Spawn(FadeManager.LoadingScreenPath, Vector3.Zero)!;
 
         var (min, max) = screen.GetComponent<SpriteRenderer>()!.WorldBounds;

@@ -5,19 +5,24 @@ using Hatchwick.Engine.Input;
 using Hatchwick.Game.Shell.Flow;
 using Hatchwick.Game.Shell.Popup;
 
-namespace Hatchwick.Tests.Shell;
+namespace Hatchwick.Tests.Support;
 
-/// <summary>The game resting on a plain screen, with the real dialogs, and taps aimed at the dialog's buttons.</summary>
-internal sealed class DialogGame : IDisposable
+/// <summary>
+/// Steps for the dialogs on the one game harness: the game resting on a plain screen, with the real dialogs, and
+/// taps aimed at the dialog's buttons.
+/// </summary>
+internal sealed class DialogSteps : IDisposable
 {
-    public DialogGame(int language = 1)
+    public DialogSteps(int language = 1)
     {
-        Game = new ShellGame(r => r.Store.SetInt("Setting_Language", language));
-        Game.Load(SceneNames.Setting);
+        Game = new GameHarness(r => r.Store.SetInt("Setting_Language", language));
+        // A plain screen under the dialogs, whichever screen stage select has by now.
+        PlainScreens.Register(Game.Runtime, SceneNames.StageSelect, tap: SceneNames.Stage, back: SceneNames.Title);
+        Game.Load(SceneNames.StageSelect);
         Game.Step();
     }
 
-    public ShellGame Game { get; }
+    public GameHarness Game { get; }
 
     public CommonPopUp CP => Game.CP;
 
