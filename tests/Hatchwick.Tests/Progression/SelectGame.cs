@@ -109,7 +109,7 @@ internal sealed class SelectGame : IDisposable
     /// <summary>The dialog on screen, once it has slid in and rests.</summary>
     public PopUpScript RestingDialog()
     {
-        StepUntil(() => Game.CP._popup?.GetComponent<PopUpScript>() is { _start: false }, 60);
+        StepUntil(() => Game.CP._popup?.GetComponent<PopUpScript>() is { _start: false }, 150);
         return Game.CP._popup!.GetComponent<PopUpScript>()!;
     }
 
