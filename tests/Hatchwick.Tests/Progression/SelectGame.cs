@@ -122,9 +122,9 @@ internal sealed class SelectGame : IDisposable
     }
 
     /// <summary>Steps until a scene change has finished; the scene it ended in.</summary>
-    public string WaitForScene(string scene)
+    public string WaitForScene(string scene, int max = 120)
     {
-        StepUntil(() => Game.Scene == scene && !Game.Fade._isFading, 120);
+        StepUntil(() => Game.Scene == scene && !Game.Fade._isFading, max);
         return Game.Scene;
     }
 
