@@ -47,9 +47,23 @@ public sealed class BallSelectAllow : Behaviour
         Show();
     }
 
-    protected override void Update() => Show();
+    protected override void Update()
+    {
+        Show();
 
-    protected override void OnPointerClick()
+        // On the desktop the arrow keys and the wheel turn the pages as the arrows do.
+        var input = Runtime.Input;
+        var left = input.LeftPressed || input.WheelNotches > 0;
+        var right = input.RightPressed || input.WheelNotches < 0;
+        if ((_isLeft ? left : right) && _CP is not { _DisplayPopUp: true })
+        {
+            Turn();
+        }
+    }
+
+    protected override void OnPointerClick() => Turn();
+
+    private void Turn()
     {
         if (Alpha == 0f || _BGM is null || _BGM._Kyousei)
         {

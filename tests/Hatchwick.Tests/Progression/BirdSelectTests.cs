@@ -109,6 +109,22 @@ public class BirdSelectTests
         Assert.Equal(0f, Bird(g, 8).Transform.Position.X, 3);
     }
 
+    [Theory]
+    [InlineData(ReplayAction.KeyRight, 0, 1)]
+    [InlineData(ReplayAction.Wheel, -1, 1)]
+    [InlineData(ReplayAction.KeyLeft, 0, 0)]
+    [InlineData(ReplayAction.Wheel, 1, 0)]
+    public void The_arrow_keys_and_the_wheel_turn_the_pages_as_the_arrows_do(ReplayAction key, int notches, int page)
+    {
+        using var g = BirdSelect();
+        var gui = g.Game.Object(BallSelectScene.ScriptName).GetComponent<B_GUIManager>()!;
+        g.Key(key, notches);
+        g.StepUntil(() => !gui._Kyousei, 40);
+        g.Step();
+
+        Assert.Equal(page, gui._Mode);
+    }
+
     [Fact]
     public void Escape_and_the_back_button_go_back_to_stage_select_unless_a_dialog_is_up()
     {
