@@ -1,0 +1,155 @@
+using System.Globalization;
+using Hatchwick.Engine.Input;
+using Hatchwick.Game.Play;
+
+namespace Hatchwick.Tests.Play;
+
+/// <summary>
+/// Every stage of worlds 1 to 7 that ships, found from the files: each solution under assets/solutions clears its
+/// stage at rank 4 with the jewel, and each stage left alone is still not cleared after a minute. Stages are dealt
+/// round the nested classes so that xunit plays them side by side.
+/// </summary>
+public static class ShippedStageTests
+{
+    /// <summary>The worlds whose stages count towards a bird and so must be earnable.</summary>
+    private const int FirstWorld = 1;
+    private const int LastWorld = 7;
+
+    private const int Shards = 4;
+
+    /// <summary>A minute of play; the stage slides in first, so a little more than that.</summary>
+    private const int LeftAloneFrames = 60 * 60 + 120;
+
+    /// <summary>Frames a solution may take after its last event to reach the flag.</summary>
+    private const int FramesAfterReplay = 1200;
+
+    private static string AssetsDir(string kind) => Path.Combine(AppContext.BaseDirectory, "assets", kind);
+
+    /// <summary>(world, stage) of every file WorldW/stageW_S.EXT under assets/KIND for the worlds above.</summary>
+    private static List<(int World, int Stage)> Found(string kind, string extension)
+    {
+        var found = new List<(int, int)>();
+        for (var world = FirstWorld; world <= LastWorld; world++)
+        {
+            var dir = Path.Combine(AssetsDir(kind), "World" + world.ToString(CultureInfo.InvariantCulture));
+            if (!Directory.Exists(dir))
+            {
+                continue;
+            }
+
+            var prefix = $"stage{world}_";
+            foreach (var file in Directory.GetFiles(dir, prefix + "*" + extension))
+            {
+                var number = Path.GetFileNameWithoutExtension(file)[prefix.Length..];
+                if (int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var stage))
+                {
+                    found.Add((world, stage));
+                }
+            }
+        }
+
+        found.Sort();
+        return found;
+    }
+
+    private static TheoryData<int, int> Shard(string kind, string extension, int shard)
+    {
+        var data = new TheoryData<int, int>();
+        var all = Found(kind, extension);
+        for (var i = shard; i < all.Count; i += Shards)
+        {
+            data.Add(all[i].World, all[i].Stage);
+        }
+
+        return data;
+    }
+
+    public static TheoryData<int, int> Solutions(int shard) => Shard("solutions", ".replay", shard);
+
+    public static TheoryData<int, int> StagesLeftAlone(int shard) => Shard("stages", ".stage", shard);
+
+    private static void SolutionClearsAtRankFourWithTheJewel(int world, int stage)
+    {
+        var replay = Path.Combine(AssetsDir("solutions"), $"World{world}", $"stage{world}_{stage}.replay");
+        var events = ReplayFile.Load(replay);
+        using var h = PlayHarness.Play(world, stage);
+        foreach (var e in events)
+        {
+            h.Input.Add(e);
+        }
+
+        var last = events.Count == 0 ? 0 : (int)events[^1].Frame;
+        h.StepUntil(() => h.Controller._StageEnd, last + FramesAfterReplay);
+        var gs = h.Controller;
+        var threshold = gs.GetComponent<MissionScores>()!.Threshold(world, stage);
+        var what = $"stage {world}-{stage}: score {gs._FinalScore} against {threshold}, jewel {gs._Juwel}, flags left {h.Runtime.FindAllWithTag("CheckPoint").Count}";
+
+        Assert.True(gs._StageEnd, "not cleared; " + what);
+        Assert.True(gs._Rank == 4, "rank " + gs._Rank + "; " + what);
+        Assert.True(gs._Juwel == 1, "the jewel was not taken; " + what);
+    }
+
+    private static void LeftAloneTheStageIsNotCleared(int world, int stage)
+    {
+        using var h = PlayHarness.Play(world, stage);
+        var cleared = h.StepUntil(() => h.Controller._StageEnd, LeftAloneFrames);
+
+        Assert.True(cleared < 0, $"stage {world}-{stage} cleared by itself after {cleared} frames");
+    }
+
+    public class Solutions0
+    {
+        [Theory]
+        [MemberData(nameof(Solutions), 0, MemberType = typeof(ShippedStageTests))]
+        public void The_solution_clears_at_rank_four_with_the_jewel(int world, int stage) => SolutionClearsAtRankFourWithTheJewel(world, stage);
+    }
+
+    public class Solutions1
+    {
+        [Theory]
+        [MemberData(nameof(Solutions), 1, MemberType = typeof(ShippedStageTests))]
+        public void The_solution_clears_at_rank_four_with_the_jewel(int world, int stage) => SolutionClearsAtRankFourWithTheJewel(world, stage);
+    }
+
+    public class Solutions2
+    {
+        [Theory]
+        [MemberData(nameof(Solutions), 2, MemberType = typeof(ShippedStageTests))]
+        public void The_solution_clears_at_rank_four_with_the_jewel(int world, int stage) => SolutionClearsAtRankFourWithTheJewel(world, stage);
+    }
+
+    public class Solutions3
+    {
+        [Theory]
+        [MemberData(nameof(Solutions), 3, MemberType = typeof(ShippedStageTests))]
+        public void The_solution_clears_at_rank_four_with_the_jewel(int world, int stage) => SolutionClearsAtRankFourWithTheJewel(world, stage);
+    }
+
+    public class LeftAlone0
+    {
+        [Theory]
+        [MemberData(nameof(StagesLeftAlone), 0, MemberType = typeof(ShippedStageTests))]
+        public void Left_alone_the_stage_is_not_cleared_within_a_minute(int world, int stage) => LeftAloneTheStageIsNotCleared(world, stage);
+    }
+
+    public class LeftAlone1
+    {
+        [Theory]
+        [MemberData(nameof(StagesLeftAlone), 1, MemberType = typeof(ShippedStageTests))]
+        public void Left_alone_the_stage_is_not_cleared_within_a_minute(int world, int stage) => LeftAloneTheStageIsNotCleared(world, stage);
+    }
+
+    public class LeftAlone2
+    {
+        [Theory]
+        [MemberData(nameof(StagesLeftAlone), 2, MemberType = typeof(ShippedStageTests))]
+        public void Left_alone_the_stage_is_not_cleared_within_a_minute(int world, int stage) => LeftAloneTheStageIsNotCleared(world, stage);
+    }
+
+    public class LeftAlone3
+    {
+        [Theory]
+        [MemberData(nameof(StagesLeftAlone), 3, MemberType = typeof(ShippedStageTests))]
+        public void Left_alone_the_stage_is_not_cleared_within_a_minute(int world, int stage) => LeftAloneTheStageIsNotCleared(world, stage);
+    }
+}
