@@ -1,6 +1,7 @@
 using System.Globalization;
 using Hatchwick.Engine.Input;
 using Hatchwick.Game.Play;
+using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Play;
 
@@ -72,14 +73,14 @@ public static class ShippedStageTests
     {
         var replay = Path.Combine(AssetsDir("solutions"), $"World{world}", $"stage{world}_{stage}.replay");
         var events = ReplayFile.Load(replay);
-        using var h = PlayHarness.Play(world, stage);
+        using var h = GameHarness.Play(world, stage);
         foreach (var e in events)
         {
             h.Input.Add(e);
         }
 
         var last = events.Count == 0 ? 0 : (int)events[^1].Frame;
-        h.StepUntil(() => h.Controller._StageEnd, last + FramesAfterReplay);
+        StepUntilCleared(h, last + FramesAfterReplay);
         var gs = h.Controller;
         var threshold = gs.GetComponent<MissionScores>()!.Threshold(world, stage);
         var what = $"stage {world}-{stage}: score {gs._FinalScore} against {threshold}, jewel {gs._Juwel}, flags left {h.Runtime.FindAllWithTag("CheckPoint").Count}";
@@ -91,10 +92,25 @@ public static class ShippedStageTests
 
     private static void LeftAloneTheStageIsNotCleared(int world, int stage)
     {
-        using var h = PlayHarness.Play(world, stage);
-        var cleared = h.StepUntil(() => h.Controller._StageEnd, LeftAloneFrames);
+        using var h = GameHarness.Play(world, stage);
+        var cleared = StepUntilCleared(h, LeftAloneFrames);
 
         Assert.True(cleared < 0, $"stage {world}-{stage} cleared by itself after {cleared} frames");
+    }
+
+    /// <summary>Steps until the stage is cleared; the frames run, or −1 when it is not cleared within the limit.</summary>
+    private static int StepUntilCleared(GameHarness h, int limit)
+    {
+        for (var frames = 1; frames <= limit; frames++)
+        {
+            h.Step();
+            if (h.Controller._StageEnd)
+            {
+                return frames;
+            }
+        }
+
+        return -1;
     }
 
     public class Solutions0
