@@ -113,59 +113,40 @@ public static class ShippedStageTests
         return -1;
     }
 
-    public class Solutions0
+    /// <summary>A solution for each stage in <c>Cases</c>, which each shard below lists.</summary>
+    public abstract class SolutionShard
     {
+        // Each shard class declares its own Cases; xunit looks the member up on the class that runs the test.
+#pragma warning disable xUnit1015
         [Theory]
-        [MemberData(nameof(Solutions), 0, MemberType = typeof(ShippedStageTests))]
+        [MemberData("Cases")]
+#pragma warning restore xUnit1015
         public void The_solution_clears_at_rank_four_with_the_jewel(int world, int stage) => SolutionClearsAtRankFourWithTheJewel(world, stage);
     }
 
-    public class Solutions1
+    /// <summary>Each stage in <c>Cases</c>, which each shard below lists, left alone.</summary>
+    public abstract class LeftAloneShard
     {
+#pragma warning disable xUnit1015
         [Theory]
-        [MemberData(nameof(Solutions), 1, MemberType = typeof(ShippedStageTests))]
-        public void The_solution_clears_at_rank_four_with_the_jewel(int world, int stage) => SolutionClearsAtRankFourWithTheJewel(world, stage);
-    }
-
-    public class Solutions2
-    {
-        [Theory]
-        [MemberData(nameof(Solutions), 2, MemberType = typeof(ShippedStageTests))]
-        public void The_solution_clears_at_rank_four_with_the_jewel(int world, int stage) => SolutionClearsAtRankFourWithTheJewel(world, stage);
-    }
-
-    public class Solutions3
-    {
-        [Theory]
-        [MemberData(nameof(Solutions), 3, MemberType = typeof(ShippedStageTests))]
-        public void The_solution_clears_at_rank_four_with_the_jewel(int world, int stage) => SolutionClearsAtRankFourWithTheJewel(world, stage);
-    }
-
-    public class LeftAlone0
-    {
-        [Theory]
-        [MemberData(nameof(StagesLeftAlone), 0, MemberType = typeof(ShippedStageTests))]
+        [MemberData("Cases")]
+#pragma warning restore xUnit1015
         public void Left_alone_the_stage_is_not_cleared_within_a_minute(int world, int stage) => LeftAloneTheStageIsNotCleared(world, stage);
     }
 
-    public class LeftAlone1
-    {
-        [Theory]
-        [MemberData(nameof(StagesLeftAlone), 1, MemberType = typeof(ShippedStageTests))]
-        public void Left_alone_the_stage_is_not_cleared_within_a_minute(int world, int stage) => LeftAloneTheStageIsNotCleared(world, stage);
-    }
+    public sealed class Solutions0 : SolutionShard { public static TheoryData<int, int> Cases => Solutions(0); }
 
-    public class LeftAlone2
-    {
-        [Theory]
-        [MemberData(nameof(StagesLeftAlone), 2, MemberType = typeof(ShippedStageTests))]
-        public void Left_alone_the_stage_is_not_cleared_within_a_minute(int world, int stage) => LeftAloneTheStageIsNotCleared(world, stage);
-    }
+    public sealed class Solutions1 : SolutionShard { public static TheoryData<int, int> Cases => Solutions(1); }
 
-    public class LeftAlone3
-    {
-        [Theory]
-        [MemberData(nameof(StagesLeftAlone), 3, MemberType = typeof(ShippedStageTests))]
-        public void Left_alone_the_stage_is_not_cleared_within_a_minute(int world, int stage) => LeftAloneTheStageIsNotCleared(world, stage);
-    }
+    public sealed class Solutions2 : SolutionShard { public static TheoryData<int, int> Cases => Solutions(2); }
+
+    public sealed class Solutions3 : SolutionShard { public static TheoryData<int, int> Cases => Solutions(3); }
+
+    public sealed class LeftAlone0 : LeftAloneShard { public static TheoryData<int, int> Cases => StagesLeftAlone(0); }
+
+    public sealed class LeftAlone1 : LeftAloneShard { public static TheoryData<int, int> Cases => StagesLeftAlone(1); }
+
+    public sealed class LeftAlone2 : LeftAloneShard { public static TheoryData<int, int> Cases => StagesLeftAlone(2); }
+
+    public sealed class LeftAlone3 : LeftAloneShard { public static TheoryData<int, int> Cases => StagesLeftAlone(3); }
 }
