@@ -6,9 +6,9 @@ using Hatchwick.Tests.Support;
 namespace Hatchwick.Tests.Play;
 
 /// <summary>
-/// Every stage of worlds 1 to 7 that ships, found from the files: each solution under assets/solutions clears its
-/// stage at rank 4 with the jewel, and each stage left alone is still not cleared after a minute. Stages are dealt
-/// round the nested classes so that xunit plays them side by side.
+/// Every stage of worlds 1 to 7 that ships, found from the files: each has a jewel and a solution under
+/// assets/solutions, the solution clears it at rank 4 with the jewel, and the stage left alone is still not cleared
+/// after a minute. Stages are dealt round the nested classes so that xunit plays them side by side.
 /// </summary>
 public static class ShippedStageTests
 {
@@ -111,6 +111,30 @@ public static class ShippedStageTests
         }
 
         return -1;
+    }
+
+    /// <summary>
+    /// Each stage's jewel counts towards the world's bird, so every stage must have a solution that takes it, and
+    /// from world 2 on every stage has a jewel (the first stages of world 1 teach a stroke with nothing else on the
+    /// way; a clear with no jewel in the stage counts as taking it). A solution without its stage is a file left
+    /// behind.
+    /// </summary>
+    public sealed class Pairs
+    {
+        [Fact]
+        public void Every_stage_has_a_jewel_and_a_solution_and_every_solution_a_stage()
+        {
+            var stages = Found("stages", ".stage");
+            var solutions = Found("solutions", ".replay");
+
+            Assert.Empty(stages.Except(solutions).Select(s => $"stage {s.World}-{s.Stage} has no solution"));
+            Assert.Empty(solutions.Except(stages).Select(s => $"solution {s.World}-{s.Stage} has no stage"));
+            Assert.Empty(stages.Where(s => s.World > 1 && !HasJewel(s.World, s.Stage)).Select(s => $"stage {s.World}-{s.Stage} has no jewel"));
+        }
+
+        private static bool HasJewel(int world, int stage) =>
+            File.ReadLines(Path.Combine(AssetsDir("stages"), $"World{world}", $"stage{world}_{stage}.stage"))
+                .Any(line => line.TrimStart().StartsWith("jewel ", StringComparison.Ordinal));
     }
 
     /// <summary>A solution for each stage in <c>Cases</c>, which each shard below lists.</summary>
