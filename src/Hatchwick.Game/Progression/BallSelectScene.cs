@@ -2,6 +2,7 @@ using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
+using Hatchwick.Game.Play.Chick;
 using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Launch;
 using Hatchwick.Game.Shell.Store;
@@ -72,7 +73,7 @@ public static class BallSelectScene
             var bird = r.CreateObject("Bird", button.Transform);
             bird.Transform.LocalPosition = new Vector3(0f, 0.04f, -0.1f);
             var picture = bird.AddComponent<SpriteRenderer>();
-            picture.Sprite = StageSelectTemplates.BirdArt(n);
+            picture.Sprite = BirdTemplates.BirdArt(n);
             picture.Size = new Vector2(0.42f);
             var name = StageSelectTemplates.Text(r, "Name", ProgressionText.BirdName(n), ShellText.Language(r), 0.075f, 0.5f);
             name.Transform.SetParent(button.Transform, false);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
+using Hatchwick.Game.Play;
 using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Launch;
 using Hatchwick.Game.Shell.Store;
@@ -46,9 +47,6 @@ public sealed class BarScript : Behaviour
 
     /// <summary>The tutorial bar's button for entry k (0..9) in a language.</summary>
     public static string TutorialButtonPath(int k, int language) => "StageSelect/Btn/Tutorial/Tutorial" + k + "_" + language;
-
-    /// <summary>The play scene's asset path of a stage: "World" + world + "/stage" + world + "_" + stage.</summary>
-    public static string StagePath(int world, int stage) => "World" + world + "/stage" + world + "_" + stage;
 
     /// <summary>Whether stage s of world n is open for a "ClearStages" value: up to one past the highest stage cleared.</summary>
     public static bool Unlocked(int world, int stage, int clearStages) => (world - 1) * 10 + stage <= clearStages + 1;
@@ -141,10 +139,10 @@ public sealed class BarScript : Behaviour
             {
                 var stage = k + 1;
                 var open = Unlocked(_WorldNum, stage, clear);
-                if (open && !Runtime.Templates.Exists(StagePath(_WorldNum, stage)))
+                if (open && !Runtime.Templates.Exists(G_CreateStage.StagePath(_WorldNum, stage)))
                 {
                     // A world still being written: its missing stages stay shut rather than start an empty stage.
-                    Log.Warning("no stage file for " + StagePath(_WorldNum, stage) + ": its button stays locked");
+                    Log.Warning("no stage file for " + G_CreateStage.StagePath(_WorldNum, stage) + ": its button stays locked");
                     open = false;
                 }
 

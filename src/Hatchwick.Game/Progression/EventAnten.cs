@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
+using Hatchwick.Game.Play.Bombs;
 using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Launch;
 using Hatchwick.Game.Shell.Store;
@@ -96,7 +97,7 @@ public sealed class EventAnten : Behaviour
         {
             var v = ScreenCorner.TopRight(Runtime);
             var at = new Vector3(Runtime.Random.Range(-v.X, v.X), Runtime.Random.Range(-v.Y, v.Y), -4f);
-            Runtime.FindComponent<ISkyFireworks>()?.FireworksSorami(at, nextKind);
+            SpecialEffectsHelper.Instance(Runtime)?.FireworksSorami(at, nextKind);
             nextFire = Runtime.Random.Range(range1, range2);
             nextKind = Runtime.Random.Range(0, 3);
             count = 0;

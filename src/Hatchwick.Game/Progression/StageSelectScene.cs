@@ -2,6 +2,7 @@ using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
+using Hatchwick.Game.Play.Bombs;
 using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Launch;
 using Hatchwick.Game.Shell.Store;
@@ -96,7 +97,7 @@ public static class StageSelectScene
         guide._pFinger = [StageSelectTemplates.GuideFinger(1), StageSelectTemplates.GuideFinger(2)];
         guide._pAllow = StageSelectTemplates.GuideArrow;
 
-        r.Spawn(ISkyFireworks.SpawnerPath, Vector3.Zero);
+        r.Spawn(BombTemplates.EffectsSpawner, Vector3.Zero);
     }
 
     /// <summary>The size that covers <paramref name="view"/> with a picture of the given proportions.</summary>

@@ -3,6 +3,7 @@ using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
+using Hatchwick.Game.Play.Chick;
 using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Launch;
 using Hatchwick.Game.Shell.Store;
@@ -104,9 +105,6 @@ public static partial class StageSelectTemplates
 
     /// <summary>The language a template shows: 0..3 have texts of their own, the other numbers show Japanese.</summary>
     internal static int Shown(int language) => language is >= 0 and <= 3 ? language : 0;
-
-    /// <summary>The picture of bird <paramref name="bird"/> (1..9), the one play shows.</summary>
-    public static string BirdArt(int bird) => "birds/bird" + Number(bird) + ".svg";
 
     internal static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
@@ -226,7 +224,7 @@ public static partial class StageSelectTemplates
             current.Ball = picture;
             for (var b = 1; b <= S_StatusManager.MaxBallNum; b++)
             {
-                current._BallSprite[b - 1] = BirdArt(b);
+                current._BallSprite[b - 1] = BirdTemplates.BirdArt(b);
             }
         }
 

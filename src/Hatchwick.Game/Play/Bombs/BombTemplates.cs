@@ -3,7 +3,6 @@ using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
-using Hatchwick.Game.Shell;
 
 namespace Hatchwick.Game.Play.Bombs;
 
@@ -18,7 +17,7 @@ public static class BombTemplates
     public const string BombButton = "GUI/BombButton";
     public const string CountTimer = "Bomb/CountTimer";
     public const string ExplosionArea = "Bomb/Explosion";
-    public const string EffectsSpawner = ISkyFireworks.SpawnerPath;
+    public const string EffectsSpawner = "Effects/SpecialEffectsHelper";
 
     /// <summary>
     /// Scale of a bomb on a 16:9 screen: the explosion area is ten times it, its force 1500 N times it (600 N, which

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
-using Hatchwick.Game.Shell;
 
 namespace Hatchwick.Game.Play.Bombs;
 
@@ -9,7 +8,7 @@ namespace Hatchwick.Game.Play.Bombs;
 /// The scene's spawner of particle effects: the explosion puff and its smoke, the rank-S sparkle and the
 /// fireworks. Callers reach the live spawner of their game through <see cref="Instance"/>.
 /// </summary>
-public sealed class SpecialEffectsHelper : Behaviour, ISkyFireworks
+public sealed class SpecialEffectsHelper : Behaviour
 {
     // Particle-effect templates by asset path.
     public string? ExplosionEffect = EffectTemplates.ExplosionEffect;
