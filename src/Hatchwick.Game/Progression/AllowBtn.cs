@@ -1,9 +1,5 @@
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
-using Hatchwick.Game.Shell;
-using Hatchwick.Game.Shell.Launch;
-using Hatchwick.Game.Shell.Store;
-using Hatchwick.Game.Shell.Popup;
 using Hatchwick.Game.Shell.Flow;
 
 namespace Hatchwick.Game.Progression;
@@ -35,8 +31,7 @@ public sealed class AllowBtn : Behaviour
             return;
         }
 
-        _CommonFunction = Find(CommonFunctions.ObjectName);
-        _CF = _CommonFunction?.GetComponent<CommonFunctions>();
+        (_CommonFunction, _CF, _) = SharedService.Of(Runtime);
         if (_CF is null)
         {
             Log.Error("ERROR!!");

@@ -1,9 +1,7 @@
 using Hatchwick.Engine.Core;
-using Hatchwick.Game.Shell;
-using Hatchwick.Game.Shell.Launch;
-using Hatchwick.Game.Shell.Store;
-using Hatchwick.Game.Shell.Popup;
 using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Popup;
+using Hatchwick.Game.Shell.Store;
 
 namespace Hatchwick.Game.Progression;
 
@@ -27,9 +25,7 @@ public sealed class B_StatusManager : Behaviour
     {
         _BallSelectScript = Find(BallSelectScene.ScriptName);
         _BGM = _BallSelectScript?.GetComponent<B_GUIManager>();
-        _CommonFunction = Find(CommonFunctions.ObjectName);
-        _CF = _CommonFunction?.GetComponent<CommonFunctions>();
-        _CP = _CommonFunction?.GetComponent<CommonPopUp>();
+        (_CommonFunction, _CF, _CP) = SharedService.Of(Runtime);
         if (_BGM is null || _CF is null)
         {
             Log.Error("ERROR!!");
@@ -60,15 +56,6 @@ public sealed class B_StatusManager : Behaviour
     }
 
     /// <summary>Back to stage select with the cancel sound.</summary>
-    public static void Back(Runtime runtime, CommonFunctions? cf)
-    {
-        if (cf is not null)
-        {
-            cf.ChangeScene(SceneNames.StageSelect, CommonFunctions.SE_NG);
-        }
-        else
-        {
-            runtime.Scenes.Load(SceneNames.StageSelect);
-        }
-    }
+    public static void Back(Runtime runtime, CommonFunctions? cf) =>
+        SharedService.ChangeScene(runtime, cf, SceneNames.StageSelect, CommonFunctions.SE_NG);
 }

@@ -2,10 +2,9 @@ using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Shell;
-using Hatchwick.Game.Shell.Launch;
-using Hatchwick.Game.Shell.Store;
-using Hatchwick.Game.Shell.Popup;
 using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Popup;
+using Hatchwick.Game.Shell.Store;
 
 namespace Hatchwick.Game.Progression;
 
@@ -34,9 +33,7 @@ public sealed class BallSelectAllow : Behaviour
             return;
         }
 
-        _CommonFunction = Find(CommonFunctions.ObjectName);
-        _CF = _CommonFunction?.GetComponent<CommonFunctions>();
-        _CP = _CommonFunction?.GetComponent<CommonPopUp>();
+        (_CommonFunction, _CF, _CP) = SharedService.Of(Runtime);
         if (_CP is null)
         {
             Log.Error("ERROR!!");

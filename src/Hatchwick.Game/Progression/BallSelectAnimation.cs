@@ -1,9 +1,6 @@
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Game.Shell;
-using Hatchwick.Game.Shell.Launch;
-using Hatchwick.Game.Shell.Store;
-using Hatchwick.Game.Shell.Popup;
 using Hatchwick.Game.Shell.Flow;
 
 namespace Hatchwick.Game.Progression;
@@ -27,8 +24,7 @@ public sealed class BallSelectAnimation : Behaviour
     protected override void Start()
     {
         _Me = GameObject;
-        _CommonFunction = Find(CommonFunctions.ObjectName);
-        _CF = _CommonFunction?.GetComponent<CommonFunctions>();
+        (_CommonFunction, _CF, _) = SharedService.Of(Runtime);
         if (_CF is null)
         {
             Log.Error("ERROR!!");
@@ -83,13 +79,6 @@ public sealed class BallSelectAnimation : Behaviour
         }
 
         _SceneFlag = true;
-        if (_CF is not null)
-        {
-            _CF.ChangeScene(SceneNames.StageSelect);
-        }
-        else
-        {
-            Runtime.Scenes.Load(SceneNames.StageSelect);
-        }
+        SharedService.ChangeScene(Runtime, _CF, SceneNames.StageSelect);
     }
 }

@@ -3,10 +3,9 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Shell;
-using Hatchwick.Game.Shell.Launch;
-using Hatchwick.Game.Shell.Store;
-using Hatchwick.Game.Shell.Popup;
 using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Popup;
+using Hatchwick.Game.Shell.Store;
 
 namespace Hatchwick.Game.Progression;
 
@@ -64,9 +63,7 @@ public sealed class BallSelectButtonScript : Behaviour
             return;
         }
 
-        _CommonFunction = Find(CommonFunctions.ObjectName);
-        _CF = _CommonFunction?.GetComponent<CommonFunctions>();
-        _CP = _CommonFunction?.GetComponent<CommonPopUp>();
+        (_CommonFunction, _CF, _CP) = SharedService.Of(Runtime);
         if (_CF is null)
         {
             Log.Error("ERROR!!");

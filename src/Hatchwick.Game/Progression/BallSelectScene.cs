@@ -4,10 +4,7 @@ using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Play.Chick;
 using Hatchwick.Game.Shell;
-using Hatchwick.Game.Shell.Launch;
-using Hatchwick.Game.Shell.Store;
 using Hatchwick.Game.Shell.Flow;
-using Hatchwick.Game.Shell.Popup;
 
 namespace Hatchwick.Game.Progression;
 

@@ -1,9 +1,6 @@
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Shell;
-using Hatchwick.Game.Shell.Launch;
-using Hatchwick.Game.Shell.Store;
-using Hatchwick.Game.Shell.Popup;
 using Hatchwick.Game.Shell.Flow;
 
 namespace Hatchwick.Game.Progression;
@@ -24,8 +21,7 @@ public sealed class BarAllows : Behaviour
     {
         _Bar = Find(StageSelectScene.BarName);
         _BS = _Bar?.GetComponent<BarScript>();
-        _CommonFunction = Find(CommonFunctions.ObjectName);
-        _CF = _CommonFunction?.GetComponent<CommonFunctions>();
+        (_CommonFunction, _CF, _) = SharedService.Of(Runtime);
         if (_BS is null || _CF is null)
         {
             Log.Error("ERROR!!");

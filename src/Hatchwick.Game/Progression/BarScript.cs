@@ -2,10 +2,8 @@ using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Game.Play;
 using Hatchwick.Game.Shell;
-using Hatchwick.Game.Shell.Launch;
-using Hatchwick.Game.Shell.Store;
-using Hatchwick.Game.Shell.Popup;
 using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Store;
 
 namespace Hatchwick.Game.Progression;
 
@@ -58,8 +56,7 @@ public sealed class BarScript : Behaviour
         _SSM = _StageSelectScript?.GetComponent<S_StatusManager>();
         _SSwM = _StageSelectScript?.GetComponent<S_SwipeManager>();
         _NumParent = Find(StageSelectScene.NumParentName);
-        _CommonFunction = Find(CommonFunctions.ObjectName);
-        _CF = _CommonFunction?.GetComponent<CommonFunctions>();
+        (_CommonFunction, _CF, _) = SharedService.Of(Runtime);
         if (_CF is null)
         {
             Log.Error("ERROR!!");

@@ -1,9 +1,5 @@
 using Hatchwick.Engine.Core;
-using Hatchwick.Game.Shell;
-using Hatchwick.Game.Shell.Launch;
-using Hatchwick.Game.Shell.Store;
 using Hatchwick.Game.Shell.Popup;
-using Hatchwick.Game.Shell.Flow;
 
 namespace Hatchwick.Game.Progression;
 
@@ -30,8 +26,7 @@ public sealed class Btn_fromStageSelect : Behaviour
 
         _StageSelectScript = _SSM.GameObject;
         _SSwM = _StageSelectScript.GetComponent<S_SwipeManager>();
-        _CommonFunction = Find(CommonFunctions.ObjectName);
-        _CP = _CommonFunction?.GetComponent<CommonPopUp>();
+        (_CommonFunction, _, _CP) = SharedService.Of(Runtime);
         if (_CP is null)
         {
             Log.Error("ERROR!!");

@@ -3,10 +3,6 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Play.Bombs;
 using Hatchwick.Game.Shell;
-using Hatchwick.Game.Shell.Launch;
-using Hatchwick.Game.Shell.Store;
-using Hatchwick.Game.Shell.Popup;
-using Hatchwick.Game.Shell.Flow;
 
 namespace Hatchwick.Game.Progression;
 

@@ -1,9 +1,5 @@
 using System.Globalization;
-using Hatchwick.Game.Shell;
-using Hatchwick.Game.Shell.Launch;
 using Hatchwick.Game.Shell.Store;
-using Hatchwick.Game.Shell.Popup;
-using Hatchwick.Game.Shell.Flow;
 
 namespace Hatchwick.Game.Progression;
 

@@ -1,9 +1,6 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Game.Shell;
-using Hatchwick.Game.Shell.Launch;
-using Hatchwick.Game.Shell.Store;
-using Hatchwick.Game.Shell.Popup;
 using Hatchwick.Game.Shell.Flow;
 
 namespace Hatchwick.Game.Progression;
@@ -57,8 +54,7 @@ public sealed class RecordMain : Behaviour
 
         _StageSelectScript = _SSM.GameObject;
         _SGM = _StageSelectScript.GetComponent<S_GUIManager>();
-        _CommonFunction = Find(CommonFunctions.ObjectName);
-        _CF = _CommonFunction?.GetComponent<CommonFunctions>();
+        (_CommonFunction, _CF, _) = SharedService.Of(Runtime);
         if (_CF is null)
         {
             Log.Error("ERROR!!");

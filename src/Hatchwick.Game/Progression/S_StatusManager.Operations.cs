@@ -1,10 +1,7 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
-using Hatchwick.Game.Shell;
-using Hatchwick.Game.Shell.Launch;
-using Hatchwick.Game.Shell.Store;
-using Hatchwick.Game.Shell.Popup;
 using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Store;
 
 namespace Hatchwick.Game.Progression;
 
@@ -129,17 +126,7 @@ public sealed partial class S_StatusManager
         return answer != 0 || _CP._DisplayPopUp ? answer : 2;
     }
 
-    private void ChangeScene(string scene, int se)
-    {
-        if (_CF is not null)
-        {
-            _CF.ChangeScene(scene, se);
-        }
-        else
-        {
-            Runtime.Scenes.Load(scene);
-        }
-    }
+    private void ChangeScene(string scene, int se) => SharedService.ChangeScene(Runtime, _CF, scene, se);
 
     private void SpawnTemplate(string? path)
     {

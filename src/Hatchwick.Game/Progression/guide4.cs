@@ -2,10 +2,8 @@ using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Shell;
-using Hatchwick.Game.Shell.Launch;
-using Hatchwick.Game.Shell.Store;
 using Hatchwick.Game.Shell.Popup;
-using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Store;
 
 namespace Hatchwick.Game.Progression;
 
@@ -60,8 +58,7 @@ public sealed class guide4 : Behaviour
 
         _StageSelectScript = _SSM.GameObject;
         _SSwM = _StageSelectScript.GetComponent<S_SwipeManager>();
-        _CommonFunction = Find(CommonFunctions.ObjectName);
-        _CP = _CommonFunction?.GetComponent<CommonPopUp>();
+        (_CommonFunction, _, _CP) = SharedService.Of(Runtime);
         if (_CP is null)
         {
             Log.Error("ERROR!!");
