@@ -96,7 +96,13 @@ public static partial class StageSelectTemplates
         t.Register(GuideLine, r => Picture(r, "GuideLine", "progression/guide_ring.svg", new Vector2(StageSelectScene.WorldButtonSize * 2.5f + 1.2f)));
         t.Register(GuideFinger(1), r => Hand(r, "Finger1", "guide/hand.svg"));
         t.Register(GuideFinger(2), r => Hand(r, "Finger2", "guide/hand_press.svg"));
-        t.Register(GuideArrow, r => Picture(r, "Allow", "guide/guide_arrow.svg", new Vector2(2f)));
+        t.Register(GuideArrow, r =>
+        {
+            // Hung from its place under the sentence, it points down at the world button's rim.
+            var o = Picture(r, "Allow", "guide/guide_arrow.svg", new Vector2(1.6f));
+            o.GetComponent<SpriteRenderer>()!.Pivot = new Vector2(0.5f, 1f);
+            return o;
+        });
     }
 
     /// <summary>The language a template shows: 0..3 have texts of their own, the other numbers show Japanese.</summary>
