@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
+using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Store;
 
@@ -46,6 +47,8 @@ public sealed class WorldTagScript : Behaviour
         {
             _start = true;
         }
+
+        HideWhileAway();
     }
 
     public void _StartAnimation(int newNum)
@@ -92,6 +95,19 @@ public sealed class WorldTagScript : Behaviour
             {
                 Transform.Position = new Vector3(x + Speed, _y, -1f);
             }
+        }
+
+        HideWhileAway();
+    }
+
+    // Waiting beyond the right edge, a tag is out of sight on a wide screen; on a narrow one its name would still
+    // reach into the view, so it is hidden until it slides in.
+    private void HideWhileAway()
+    {
+        var away = !_start && !_end && Transform.Position.X >= _LimitXRight;
+        foreach (var r in GameObject.GetComponentsInChildren<Renderer>())
+        {
+            r.Visible = !away;
         }
     }
 }
