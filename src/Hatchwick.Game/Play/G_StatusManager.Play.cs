@@ -71,8 +71,7 @@ public sealed partial class G_StatusManager
                 }
                 else
                 {
-                    StageClearCheck();
-                    _CulculateScores();
+                    SaveClear();
                     StartUpload();
                 }
 

@@ -17,6 +17,28 @@ public sealed partial class G_StatusManager
         }
     }
 
+    /// <summary>
+    /// Computes and stores the clear of a normal stage in one transaction: every record of it is saved, or (when
+    /// the disk refuses) none is, the player is told, and the result still shows this clear's score, rank and jewel.
+    /// </summary>
+    public void SaveClear()
+    {
+        var notices = Runtime.Service<SaveNotices>();
+        var failedBefore = notices.FailedWrites;
+        Store.WriteTogether(() =>
+        {
+            StageClearCheck();
+            _CulculateScores();
+        });
+
+        if (notices.FailedWrites != failedBefore)
+        {
+            // Nothing of the clear was kept: the boards show the records as saved, and no new placing.
+            _Junni = 0;
+            _scores = Prefs.BestScores(Store, _WorldNum, _StageNum);
+        }
+    }
+
     /// <summary>Final score, rank and placing of a normal stage's clear, and every record it writes.</summary>
     public void _CulculateScores()
     {

@@ -80,6 +80,9 @@ public sealed class GameSession : IDisposable
         }
 
         var input = replay is not null ? new ScriptedInput(replay) : host.Input ?? new ScriptedInput();
+
+        // The game never stops on a write the disk refuses: the player is told what was not saved, and play goes on.
+        var store = new SaveGuard(opened.Store);
         var runtime = new Runtime(new RuntimeOptions
         {
             Headless = options.Headless,
@@ -88,12 +91,14 @@ public sealed class GameSession : IDisposable
             InputSource = input,
             AudioBackend = host.Audio,
             Platform = host.Platform,
-            Store = opened.Store,
+            Store = store,
         });
         runtime.Log.Sink = logSink;
+        SaveNotices.Watch(runtime, store);
         if (opened.Notice is not null)
         {
             runtime.Log.Warning(opened.Notice);
+            runtime.Service<SaveNotices>().Show(runtime, SaveNotices.RecoveredKey, $"Kept as {opened.BackupPath}");
         }
 
         var session = new GameSession(options, runtime, folder, temp, replay is { Count: > 0 } ? replay[^1].Frame : null);

@@ -148,7 +148,7 @@ public sealed class SqliteStoreTests : IDisposable
             first.SetInt("ClearStages", 5);
         }
 
-        RefuseWrites(SavePath);
+        SaveFiles.RefuseWrites(SavePath);
         using var store = SqliteStore.Open(SavePath).Store;
 
         var ex = Assert.Throws<StoreWriteException>(() => store.SetInt("ClearStages", 6));
@@ -174,7 +174,7 @@ public sealed class SqliteStoreTests : IDisposable
             });
         }
 
-        RefuseWrites(SavePath, "WHEN NEW.key = 'stage1_1_times'");
+        SaveFiles.RefuseWrites(SavePath, "WHEN NEW.key = 'stage1_1_times'");
         using var reopened = SqliteStore.Open(SavePath).Store;
         Assert.Equal(3, reopened.GetInt("stage1_1_rank"));
 
@@ -410,12 +410,6 @@ public sealed class SqliteStoreTests : IDisposable
         SqliteStore.Open(path).Store.Dispose();
         Run(path, sql);
     }
-
-    // Stands in for a disk that stops accepting writes (the save is locked while a store has it open, so it is set first).
-    private static void RefuseWrites(string path, string when = "") => Run(path, $"""
-        CREATE TRIGGER refuse_insert BEFORE INSERT ON prefs {when} BEGIN SELECT RAISE(ABORT, 'disk refused the write'); END;
-        CREATE TRIGGER refuse_update BEFORE UPDATE ON prefs {when} BEGIN SELECT RAISE(ABORT, 'disk refused the write'); END;
-        """);
 
     // Another program holding the file's write lock, as a second copy of the game would.
     private static SqliteConnection HoldLock(string path)
