@@ -133,6 +133,10 @@ public sealed class GameSession : IDisposable
             {
                 StageFileLaunch.Install(Runtime, Options.StageFile, world, stage);
             }
+            else
+            {
+                StageFileLaunch.CheckExists(Runtime, world, stage);
+            }
 
             HandOff.WriteStageNum(Runtime, world, stage);
             scenes.LoadNow(SceneNames.Stage);
