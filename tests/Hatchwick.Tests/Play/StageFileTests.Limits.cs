@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Text;
 using Hatchwick.Game.Play.Stages;
 using Hatchwick.Game.Shell;
+using Hatchwick.Game;
+using Hatchwick.Game.Shell.Launch;
 
 namespace Hatchwick.Tests.Play;
 
@@ -84,7 +86,7 @@ public sealed partial class StageFileTests
         File.WriteAllText(broken, Start + "floor x=0 y=-8 w=-2 h=1\n");
         try
         {
-            var result = HeadlessRun.Execute(LaunchOptions.Parse(("--headless " + args.Replace("BROKEN", broken, StringComparison.Ordinal)).Split(' ')));
+            var result = HeadlessRun.Execute(LaunchOptions.Parse(("--headless " + args.Replace("BROKEN", broken, StringComparison.Ordinal)).Split(' ')), GameSetup.Install);
 
             Assert.Equal(2, result.ExitCode);
             Assert.Contains(message, result.Message, StringComparison.Ordinal);

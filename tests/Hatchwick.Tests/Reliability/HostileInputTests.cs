@@ -2,6 +2,8 @@ using System.Text.Json.Nodes;
 using Hatchwick.Engine.Core;
 using Hatchwick.Game.Shell;
 using Hatchwick.Tests.Support;
+using Hatchwick.Game;
+using Hatchwick.Game.Shell.Launch;
 
 namespace Hatchwick.Tests.Reliability;
 
@@ -12,7 +14,7 @@ public class HostileInputTests
     [Fact]
     public void Presses_far_off_the_screen_draw_at_its_edge_and_nothing_becomes_NaN()
     {
-        var result = HeadlessRun.Execute(LaunchOptions.Parse(["--headless", "--world", "1", "--stage", "1", "--replay", Fixture("far_press.replay")]));
+        var result = HeadlessRun.Execute(LaunchOptions.Parse(["--headless", "--world", "1", "--stage", "1", "--replay", Fixture("far_press.replay")]), GameSetup.Install);
 
         Assert.Equal(0, result.ExitCode);
         Assert.DoesNotContain("NaN", result.ReportJson, StringComparison.Ordinal);

@@ -2,6 +2,8 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Store;
 using Hatchwick.Game.Shell;
 using Hatchwick.Tests.Play;
+using Hatchwick.Game.Shell.Store;
+using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Store;
 
@@ -23,7 +25,7 @@ public sealed class SaveFailureTests : IDisposable
         SaveFiles.RefuseWrites(path, "WHEN NEW.key LIKE 'stage1_1%' OR NEW.key = 'ClearStages'");
         using var file = SqliteStore.Open(path).Store;
         var store = new SaveGuard(file);
-        using var h = PlayHarness.PlayText(Stages.OneFlag, store: store);
+        using var h = GameHarness.PlayText(Stages.OneFlag, store: store);
         SaveNotices.Watch(h.Runtime, store);
         h.Step();
 

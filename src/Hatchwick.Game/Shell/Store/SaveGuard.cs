@@ -1,6 +1,6 @@
 using Hatchwick.Engine.Store;
 
-namespace Hatchwick.Game.Shell;
+namespace Hatchwick.Game.Shell.Store;
 
 /// <summary>
 /// The store as the game uses it: a write the file refuses (a full disk, a folder made read-only) is handed to

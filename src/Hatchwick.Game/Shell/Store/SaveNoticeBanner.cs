@@ -1,8 +1,9 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
+using Hatchwick.Game.Shell.Flow;
 
-namespace Hatchwick.Game.Shell;
+namespace Hatchwick.Game.Shell.Store;
 
 /// <summary>
 /// A band across the top of the screen with the newest <see cref="SaveNotices"/> notice: a headline in the

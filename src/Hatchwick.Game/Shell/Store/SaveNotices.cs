@@ -1,7 +1,7 @@
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Store;
 
-namespace Hatchwick.Game.Shell;
+namespace Hatchwick.Game.Shell.Store;
 
 /// <summary>
 /// What the player must be told about the save (one per running game): a write that could not be saved, or a
