@@ -11,8 +11,8 @@ public sealed partial class StageFileTests
 {
     public static TheoryData<string, string, string, int> OversizedStages => new()
     {
-        { "one outline of 4000 corners", Start + "floor x=0 y=0 points=" + Star(4000) + "\n", "an outline has at most 256 corners, got 4000", 2 },
-        { "five outlines of 250 corners", Start + string.Concat(Enumerable.Repeat("wall x=0 y=0 points=" + Star(250) + "\n", 5)), "at most 1024 corners in all", 6 },
+        { "one outline of 4000 corners", Start + "floor x=0 y=0 points=" + Star(4000) + "\n", "an outline has at most 64 corners, got 4000", 2 },
+        { "five outlines of 60 corners", Start + string.Concat(Enumerable.Repeat("wall x=0 y=0 points=" + Star(60) + "\n", 5)), "at most 256 corners in all", 6 },
         { "100,000 flags", Start + string.Concat(Enumerable.Repeat("flag x=1 y=1\n", 100_000)), "a stage holds at most 256 objects", 257 },
         { "10,000 identical floors", Start + string.Concat(Enumerable.Repeat("floor x=0 y=-8 w=30 h=1\n", 10_000)), "at most 256 objects", 257 },
         { "65 crates", Start + string.Concat(Enumerable.Repeat("box x=0 y=0\n", 65)), "at most 64 'box' lines", 66 },

@@ -13,10 +13,10 @@ public static class StageLimits
     public const int MaxObjects = 256;
 
     /// <summary>Corners of one polygon outline.</summary>
-    public const int MaxCorners = 256;
+    public const int MaxCorners = 64;
 
     /// <summary>Corners of all the polygon outlines of a stage together.</summary>
-    public const int MaxCornersInStage = 1024;
+    public const int MaxCornersInStage = 256;
 
     /// <summary>Breakable crates in one stage (each breaks into up to <see cref="MaxBatches"/> × 5 pieces).</summary>
     public const int MaxCrates = 64;
