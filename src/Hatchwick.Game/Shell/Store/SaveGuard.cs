@@ -7,7 +7,7 @@ namespace Hatchwick.Game.Shell.Store;
 /// <see cref="Failed"/> instead of thrown, so the screen that wrote it goes on; the store keeps reading the values
 /// that were saved. Everything else passes straight through.
 /// </summary>
-public sealed class SaveGuard(IKeyValueStore inner) : IKeyValueStore
+public sealed class SaveGuard(IKeyValueStore inner) : IKeyValueStore, IDisposable
 {
     // Inside a group the writes go straight through, so that one refused write undoes the whole group.
     private int _groupDepth;
@@ -45,6 +45,9 @@ public sealed class SaveGuard(IKeyValueStore inner) : IKeyValueStore
             _groupDepth--;
         }
     });
+
+    /// <summary>Closes the store inside (the save file is released and its journal folded in).</summary>
+    public void Dispose() => (inner as IDisposable)?.Dispose();
 
     private void Guard(Action write)
     {
