@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hatchwick.Engine.Store;
 using Hatchwick.Game.Shell.Store;
 
@@ -36,6 +37,8 @@ public sealed partial class G_StatusManager
             // Nothing of the clear was kept: the boards show the records as saved, and no new placing.
             _Junni = 0;
             _scores = Prefs.BestScores(Store, _WorldNum, _StageNum);
+            notices.Show(Runtime, SaveNotices.NotSavedKey, string.Create(CultureInfo.InvariantCulture,
+                $"Not saved: this clear of stage {_WorldNum}-{_StageNum} (score {_FinalScore}, rank, best scores, jewel, play counts). {notices.LastReason}"));
         }
     }
 

@@ -38,6 +38,8 @@ public sealed class SaveFailureTests : IDisposable
         var notices = h.Runtime.Service<SaveNotices>();
         Assert.Equal(1, notices.FailedWrites);
         Assert.Equal(SaveNotices.NotSavedKey, notices.Current?.Key);
+        Assert.StartsWith("Not saved: this clear of stage 1-1 (score ", notices.Current?.Detail, StringComparison.Ordinal);
+        Assert.EndsWith("'disk refused the write'.", notices.Current?.Detail, StringComparison.Ordinal);
         Assert.True(h.Runtime.Find(SaveNoticeBanner.ObjectName)?.GetComponent<SaveNoticeBanner>()?.Showing);
         var error = Assert.Single(h.Runtime.Log.Lines, l => l.Level == LogLevel.Error);
         Assert.Contains("\"ClearStages\"", error.Message, StringComparison.Ordinal);

@@ -19,6 +19,9 @@ public sealed class SaveNotices
     /// <summary>Writes (or groups of writes) that were not saved in this run.</summary>
     public int FailedWrites { get; private set; }
 
+    /// <summary>Why the last refused write was refused (the disk's own words), or empty.</summary>
+    public string LastReason { get; private set; } = "";
+
     /// <summary>The notice on show: its headline's text key, the detail line and the frame it came in.</summary>
     public (string Key, string Detail, long Frame)? Current { get; private set; }
 
@@ -29,6 +32,13 @@ public sealed class SaveNotices
     public void WriteFailed(Runtime runtime, StoreWriteException ex)
     {
         FailedWrites++;
+        Exception cause = ex;
+        while (cause.InnerException is { } inner)
+        {
+            cause = inner;
+        }
+
+        LastReason = cause.Message;
         runtime.Log.Once(LogLevel.Error, ex.Message);
         Show(runtime, NotSavedKey, ex.Message);
     }
