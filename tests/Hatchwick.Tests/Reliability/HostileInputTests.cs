@@ -1,6 +1,8 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 using Hatchwick.Engine.Core;
 using Hatchwick.Game.Shell;
+using Hatchwick.Tests.Play;
 using Hatchwick.Tests.Support;
 using Hatchwick.Game;
 using Hatchwick.Game.Shell.Launch;
@@ -23,6 +25,27 @@ public class HostileInputTests
         Assert.True(play["chick"]!["exists"]!.GetValue<bool>());
         Assert.False(play["_StageEnd"]?.GetValue<bool>() ?? false);
         Assert.DoesNotContain(JsonNode.Parse(result.ReportJson!)!["log"]!.AsArray(), l => (string)l!["level"]! == nameof(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_stroke_segment_of_half_a_billion_units_records_no_more_than_the_stroke_can_hold()
+    {
+        using var h = StrokeSteps.DrawOn(weightless: true);
+        h.Down(0, 5);
+        h.Move(0.5f, 5);
+        h.Step(3);
+        var strokes = h.Strokes();
+        Assert.NotNull(strokes.CurrentStroke);
+
+        // Past the pointer's border only code can ask for this; an int count of it wrapped and indexed backwards.
+        var far = new Vector2(5e8f, 5f);
+        strokes.idouryou = Vector2.Distance(new Vector2(strokes.mouseX, strokes.mouseY), far);
+        strokes.CreateSquares(far);
+
+        Assert.InRange(strokes.ChildCount, 1, strokes.ChildLimit);
+        h.Move(1, 5);
+        h.Up(1, 5);
+        h.Step(5);
     }
 
     [Fact]
