@@ -76,7 +76,7 @@ public sealed partial class StageFileTests
     }
 
     [Theory]
-    [InlineData("--world 2 --stage 3", "world 2, stage 3 cannot be played: there is no stage file")]
+    [InlineData("--world 80 --stage 3", "world 80, stage 3 cannot be played: there is no stage file")]
     [InlineData("--world 0 --stage 10", "World0/stage0_10.stage")]
     [InlineData("--stage-file /nonexist.stage", "/nonexist.stage: cannot be read")]
     [InlineData("--stage-file BROKEN", "floor.w: expected a number above 0, got '-2'")]
