@@ -16,6 +16,7 @@ public sealed partial class StageFileTests
         { "100,000 flags", Start + string.Concat(Enumerable.Repeat("flag x=1 y=1\n", 100_000)), "a stage holds at most 256 objects", 257 },
         { "10,000 identical floors", Start + string.Concat(Enumerable.Repeat("floor x=0 y=-8 w=30 h=1\n", 10_000)), "at most 256 objects", 257 },
         { "65 crates", Start + string.Concat(Enumerable.Repeat("box x=0 y=0\n", 65)), "at most 64 'box' lines", 66 },
+        { "65 decorations", Start + string.Concat(Enumerable.Repeat("deco x=0 y=0 art=stage/floor.svg\n", 65)), "at most 64 'deco' lines", 66 },
     };
 
     [Theory]

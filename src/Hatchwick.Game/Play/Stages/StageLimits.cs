@@ -21,6 +21,12 @@ public static class StageLimits
     /// <summary>Breakable crates in one stage (each breaks into up to <see cref="MaxBatches"/> × 5 pieces).</summary>
     public const int MaxCrates = 64;
 
+    /// <summary>Decorations in one stage: each size of each picture is a raster of its own in the window.</summary>
+    public const int MaxDecorations = 64;
+
+    /// <summary>Tutorial hands and hints of each kind in one stage.</summary>
+    public const int MaxGuides = 8;
+
     /// <summary>Batches of five pieces one crate breaks into.</summary>
     public const int MaxBatches = 10;
 
