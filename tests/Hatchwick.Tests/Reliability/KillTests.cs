@@ -63,7 +63,7 @@ public sealed class KillTests : IDisposable
     private static (TimeSpan LastGrowth, long SizeBefore) Run(string dataDir, Kill? kill)
     {
         var replay = Path.Combine(RepoPaths.Assets, "solutions", "World1", "stage1_1.replay");
-        using var game = GameExecutable.Start(["--headless", "--world", "1", "--stage", "1", "--replay", replay, "--frames", "540", "--data-dir", dataDir]);
+        using var game = GameExecutable.Start(["--headless", "--world", "1", "--stage", "1", "--replay", replay, "--frames", "640", "--data-dir", dataDir]);
         var clock = Stopwatch.StartNew();
         var journal = new FileInfo(DataFolder.DatabasePath(dataDir) + "-wal");
         long size = 0;
