@@ -11,12 +11,19 @@ public sealed class RecordStore : IAsyncDisposable
 {
     private readonly Func<CancellationToken, Task<DbConnection>> _open;
     private readonly Func<ValueTask> _dispose;
+    private readonly SemaphoreSlim? _writeGate;
 
-    public RecordStore(SqlDialect dialect, Func<CancellationToken, Task<DbConnection>> open, Func<ValueTask> dispose)
+    /// <param name="writeGate">
+    /// Lets one write at a time into the database (SQLite: a writer that waits in line is much faster than one
+    /// that retries on a busy file); null when the database orders its own writers.
+    /// </param>
+    public RecordStore(SqlDialect dialect, Func<CancellationToken, Task<DbConnection>> open, Func<ValueTask> dispose,
+        SemaphoreSlim? writeGate = null)
     {
         Dialect = dialect;
         _open = open;
         _dispose = dispose;
+        _writeGate = writeGate;
     }
 
     public SqlDialect Dialect { get; }
@@ -26,6 +33,7 @@ public sealed class RecordStore : IAsyncDisposable
     /// <summary>Creates the schema or brings it to the last version; safe when several copies start at once.</summary>
     public async Task MigrateAsync(CancellationToken ct)
     {
+        using var gate = await WriteAsync(ct);
         await using var connection = await _open(ct);
         await using var transaction = await connection.BeginTransactionAsync(ct);
         if (Dialect.MigrationLock is { } lockSql)
@@ -80,6 +88,7 @@ public sealed class RecordStore : IAsyncDisposable
 
     public async Task AddPlayRecordAsync(PlayRecord r, long receivedAt, CancellationToken ct)
     {
+        using var gate = await WriteAsync(ct);
         await using var connection = await _open(ct);
         await using var command = Command(connection, null, """
             INSERT INTO play_records (received_at, user_id, clear_stages, s_rank_stages, jewels_complete,
@@ -136,6 +145,7 @@ public sealed class RecordStore : IAsyncDisposable
 
     public async Task<long> PublishAsync(string name, string userName, string record, long publishedAt, CancellationToken ct)
     {
+        using var gate = await WriteAsync(ct);
         await using var connection = await _open(ct);
         await using var command = Command(connection, null, """
             INSERT INTO stages (name, user_name, record, published_at) VALUES (@name, @user, @record, @at)
@@ -151,6 +161,7 @@ public sealed class RecordStore : IAsyncDisposable
     /// <summary>The stage with this id, counted as played once; null when there is none.</summary>
     public async Task<StoredStage?> FetchForPlayAsync(long id, CancellationToken ct)
     {
+        using var gate = await WriteAsync(ct);
         await using var connection = await _open(ct);
         await using var command = Command(connection, null, """
             UPDATE stages SET plays = plays + 1 WHERE id = @id
@@ -164,6 +175,7 @@ public sealed class RecordStore : IAsyncDisposable
     /// <summary>Counts one clear of the stage; false when there is no such stage.</summary>
     public async Task<bool> CountClearAsync(long id, CancellationToken ct)
     {
+        using var gate = await WriteAsync(ct);
         await using var connection = await _open(ct);
         await using var command = Command(connection, null, "UPDATE stages SET clears = clears + 1 WHERE id = @id");
         Add(command, "@id", id);
@@ -203,6 +215,21 @@ public sealed class RecordStore : IAsyncDisposable
         }
 
         return list;
+    }
+
+    private async Task<Gate> WriteAsync(CancellationToken ct)
+    {
+        if (_writeGate is not null)
+        {
+            await _writeGate.WaitAsync(ct);
+        }
+
+        return new Gate(_writeGate);
+    }
+
+    private readonly struct Gate(SemaphoreSlim? gate) : IDisposable
+    {
+        public void Dispose() => gate?.Release();
     }
 
     private static StoredStage Stage(DbDataReader reader) =>

@@ -25,6 +25,10 @@ public static class StoreFactory
         {
             var connection = new SqliteConnection(connectionString);
             await connection.OpenAsync(ct);
+            // In WAL mode NORMAL cannot corrupt the file; it syncs at checkpoints instead of at every commit.
+            await using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA synchronous=NORMAL";
+            await command.ExecuteNonQueryAsync(ct);
             return connection;
         }
 
@@ -37,11 +41,13 @@ public static class StoreFactory
             command.ExecuteNonQuery();
         }
 
+        var writeGate = new SemaphoreSlim(1, 1);
         return new RecordStore(SqlDialect.Sqlite, Open, () =>
         {
             SqliteConnection.ClearAllPools();
+            writeGate.Dispose();
             return ValueTask.CompletedTask;
-        });
+        }, writeGate);
     }
 
     public static RecordStore Postgres(string connectionString)
