@@ -61,3 +61,19 @@ public sealed class LevelListTests
         Assert.Contains("at most 1000", LevelList.Read(xml, maxCharacters: 1000).Error, StringComparison.Ordinal);
     }
 }
+
+public sealed class BundledLevelListTests
+{
+    [Fact]
+    public void The_bundled_list_holds_at_least_ten_stages_each_one_publishable()
+    {
+        var read = LevelList.Read(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "ranking", "levels.xml")));
+        Assert.True(read.Ok, read.Error);
+        Assert.True(read.Entries.Count >= 10);
+        foreach (var entry in read.Entries)
+        {
+            Assert.Null(PublishForm.CheckName("the stage name", entry.MapName, 8));
+            Assert.Null(PublishForm.Check(entry.MapName, entry.UserName, entry.Record, out _));
+        }
+    }
+}
