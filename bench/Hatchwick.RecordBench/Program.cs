@@ -48,15 +48,13 @@ return 0;
 
 async Task RunAsync(string name, string[] storeArgs)
 {
-    var app = RecordServerApp.Build(
+    var app = await RecordServerApp.StartAsync(
     [
         "--urls", "http://127.0.0.1:0", "--Logging:LogLevel:Default", "Warning",
         "--RateLimit:RecordsPerMinute", "0", "--RateLimit:PublishesPerMinute", "0", "--RateLimit:ReadsPerMinute", "0",
         .. storeArgs,
     ]);
-    await RecordServerApp.PrepareAsync(app);
-    await app.StartAsync();
-    var address = new Uri(app.Urls.Single());
+    var address = RecordServerApp.AddressOf(app);
     if (!address.IsLoopback)
     {
         throw new InvalidOperationException("the bench only drives a server on loopback");

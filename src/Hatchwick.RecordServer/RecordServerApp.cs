@@ -52,6 +52,21 @@ public static class RecordServerApp
             store.Dialect.Name, where, await store.SchemaVersionAsync(ct));
     }
 
+    /// <summary>
+    /// Builds, prepares and starts a server in this process (tests, the load bench); with --urls
+    /// http://127.0.0.1:0 it listens on a free port, which <see cref="AddressOf"/> then gives.
+    /// </summary>
+    public static async Task<WebApplication> StartAsync(string[] args)
+    {
+        var app = Build(args);
+        await PrepareAsync(app);
+        await app.StartAsync();
+        return app;
+    }
+
+    /// <summary>The address a started server listens on.</summary>
+    public static Uri AddressOf(WebApplication app) => new(app.Urls.First());
+
     public static async Task<int> RunAsync(string[] args)
     {
         WebApplication app;

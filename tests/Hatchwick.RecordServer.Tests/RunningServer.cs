@@ -32,10 +32,8 @@ internal sealed class RunningServer : IAsyncDisposable
             "--RateLimit:RecordsPerMinute", "0", "--RateLimit:PublishesPerMinute", "0", "--RateLimit:ReadsPerMinute", "0",
             .. storeArgs, .. extra,
         ];
-        var app = RecordServerApp.Build(args);
-        await RecordServerApp.PrepareAsync(app);
-        await app.StartAsync();
-        return new RunningServer(app, new Uri(app.Urls.Single()));
+        var app = await RecordServerApp.StartAsync(args);
+        return new RunningServer(app, RecordServerApp.AddressOf(app));
     }
 
     public Task<HttpResponseMessage> PostFormAsync(string path, IEnumerable<KeyValuePair<string, string>> fields) =>

@@ -1,5 +1,7 @@
 using Hatchwick.Engine.Core;
+using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Launch;
 
 namespace Hatchwick.Game.Online;
 
@@ -8,6 +10,10 @@ public static class OnlineRoom
 {
     public static void Install(Runtime runtime)
     {
+        runtime.Service<RecordServerLink>().Use(runtime.Service<LaunchSettings>().RecordServer);
+        LastingObjects.Include(runtime, r => r.CreateObject(IPlayRecordUpload.ObjectName).AddComponent<DataServerManager>());
+        runtime.Service<ReportSections>().Add(OnlineReport.SectionName, OnlineReport.Read);
+
         // Until its own screen is in the game, a plain titled screen stands in.
         PlainScreens.Register(runtime, SceneNames.Ranking, tap: SceneNames.EditorFirst, back: SceneNames.EditorFirst);
     }

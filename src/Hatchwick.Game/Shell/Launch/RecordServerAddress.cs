@@ -1,4 +1,4 @@
-namespace Hatchwick.Game.Online;
+namespace Hatchwick.Game.Shell.Launch;
 
 /// <summary>The record server's address as the player gives it (--record-server or HATCHWICK_RECORD_SERVER).</summary>
 public static class RecordServerAddress
@@ -27,7 +27,8 @@ public static class RecordServerAddress
 
         if (uri.UserInfo.Length > 0 || uri.Query.Length > 0 || uri.Fragment.Length > 0)
         {
-            error = $"the record server address takes no user name, query or fragment: '{uri.GetLeftPart(UriPartial.Authority)}…'";
+            // Named without what came before the host: it may be a password.
+            error = $"the record server address takes no user name, query or fragment: give it as {uri.Scheme}://{uri.Authority}{uri.AbsolutePath}";
             return false;
         }
 

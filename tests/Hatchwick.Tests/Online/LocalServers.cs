@@ -1,0 +1,141 @@
+using System.Net;
+using System.Net.Sockets;
+using Hatchwick.RecordServer;
+using Hatchwick.RecordServer.Storage;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Hatchwick.Tests.Online;
+
+/// <summary>The real record server on 127.0.0.1 and a free port, on a throwaway SQLite database.</summary>
+internal sealed class LocalRecordServer : IAsyncDisposable
+{
+    private readonly WebApplication _app;
+    private readonly string _dir;
+
+    private LocalRecordServer(WebApplication app, string dir)
+    {
+        _app = app;
+        _dir = dir;
+    }
+
+    public Uri Address => RecordServerApp.AddressOf(_app);
+
+    public RecordStore Store => _app.Services.GetRequiredService<RecordStore>();
+
+    public static async Task<LocalRecordServer> StartAsync()
+    {
+        var dir = Directory.CreateTempSubdirectory("hatchwick-game-records-").FullName;
+        var app = await RecordServerApp.StartAsync(
+        [
+            "--urls", "http://127.0.0.1:0", "--data-dir", dir,
+            "--RateLimit:RecordsPerMinute", "0", "--RateLimit:PublishesPerMinute", "0", "--RateLimit:ReadsPerMinute", "0",
+        ]);
+        return new LocalRecordServer(app, dir);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await _app.StopAsync();
+        await _app.DisposeAsync();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        try
+        {
+            Directory.Delete(_dir, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
+
+/// <summary>Servers that fail: a closed port, one that accepts and never answers, one that answers 500 to everything.</summary>
+internal sealed class FailingServer : IDisposable
+{
+    private readonly TcpListener? _listener;
+    private readonly CancellationTokenSource _stop = new();
+    private readonly List<TcpClient> _held = new();
+
+    private FailingServer(TcpListener? listener, Uri address)
+    {
+        _listener = listener;
+        Address = address;
+    }
+
+    public Uri Address { get; }
+
+    public static FailingServer ClosedPort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return new FailingServer(null, new Uri($"http://127.0.0.1:{port}/"));
+    }
+
+    public static FailingServer Silent() => Listen(answer: null);
+
+    public static FailingServer Answering500() =>
+        Listen("HTTP/1.1 500 Internal Server Error\r\nContent-Length: 5\r\nConnection: close\r\n\r\noops!");
+
+    private static FailingServer Listen(string? answer)
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var server = new FailingServer(listener, new Uri($"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/"));
+        _ = server.AcceptAsync(answer);
+        return server;
+    }
+
+    private async Task AcceptAsync(string? answer)
+    {
+        try
+        {
+            while (!_stop.IsCancellationRequested)
+            {
+                var client = await _listener!.AcceptTcpClientAsync(_stop.Token);
+                if (answer is null)
+                {
+                    lock (_held)
+                    {
+                        _held.Add(client);
+                    }
+
+                    continue;
+                }
+
+                using (client)
+                {
+                    var stream = client.GetStream();
+                    var buffer = new byte[8192];
+                    await stream.ReadAtLeastAsync(buffer, 1, throwOnEndOfStream: false, _stop.Token);
+                    await stream.WriteAsync(System.Text.Encoding.ASCII.GetBytes(answer), _stop.Token);
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        catch (SocketException)
+        {
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        _listener?.Stop();
+        lock (_held)
+        {
+            foreach (var client in _held)
+            {
+                client.Dispose();
+            }
+        }
+
+        _stop.Dispose();
+    }
+}
