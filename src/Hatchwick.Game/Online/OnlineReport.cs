@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Hatchwick.Engine.Core;
+using Hatchwick.Game.Online.Ranking;
 
 namespace Hatchwick.Game.Online;
 
@@ -30,10 +31,16 @@ public static class OnlineReport
             });
         }
 
-        return new JsonObject
+        var section = new JsonObject
         {
             ["recordServer"] = runtime.Service<RecordServerLink>().Address?.ToString(),
             ["uploads"] = uploads,
         };
+        if (RankingReport.Read(runtime) is { } ranking)
+        {
+            section["ranking"] = ranking;
+        }
+
+        return section;
     }
 }

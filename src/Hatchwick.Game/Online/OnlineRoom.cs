@@ -1,5 +1,6 @@
 using Hatchwick.Engine.Core;
 using Hatchwick.Game.Shell;
+using Hatchwick.Game.Online.Ranking;
 using Hatchwick.Game.Shell.Flow;
 using Hatchwick.Game.Shell.Launch;
 
@@ -14,7 +15,6 @@ public static class OnlineRoom
         LastingObjects.Include(runtime, r => r.CreateObject(IPlayRecordUpload.ObjectName).AddComponent<DataServerManager>());
         runtime.Service<ReportSections>().Add(OnlineReport.SectionName, OnlineReport.Read);
 
-        // Until its own screen is in the game, a plain titled screen stands in.
-        PlainScreens.Register(runtime, SceneNames.Ranking, tap: SceneNames.EditorFirst, back: SceneNames.EditorFirst);
+        RankingScene.Register(runtime);
     }
 }

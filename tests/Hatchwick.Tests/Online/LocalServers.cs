@@ -106,10 +106,8 @@ internal sealed class FailingServer : IDisposable
 
                 using (client)
                 {
-                    var stream = client.GetStream();
-                    var buffer = new byte[8192];
-                    await stream.ReadAtLeastAsync(buffer, 1, throwOnEndOfStream: false, _stop.Token);
-                    await stream.WriteAsync(System.Text.Encoding.ASCII.GetBytes(answer), _stop.Token);
+                    await ReadRequestAsync(client.GetStream());
+                    await client.GetStream().WriteAsync(System.Text.Encoding.ASCII.GetBytes(answer), _stop.Token);
                 }
             }
         }
@@ -123,6 +121,26 @@ internal sealed class FailingServer : IDisposable
         {
         }
     }
+
+    // The whole request, headers and body, so that the answer never races the client still sending.
+    private async Task ReadRequestAsync(NetworkStream stream)
+    {
+        var seen = new List<byte>();
+        var one = new byte[1];
+        while (!EndsWithBlankLine(seen) && await stream.ReadAsync(one, _stop.Token) == 1)
+        {
+            seen.Add(one[0]);
+        }
+
+        var head = System.Text.Encoding.ASCII.GetString(seen.ToArray());
+        var length = head.Split("\r\n").Where(l => l.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase))
+            .Select(l => int.Parse(l["Content-Length:".Length..].Trim(), System.Globalization.CultureInfo.InvariantCulture))
+            .FirstOrDefault();
+        await stream.ReadExactlyAsync(new byte[length], _stop.Token);
+    }
+
+    private static bool EndsWithBlankLine(List<byte> bytes) =>
+        bytes.Count >= 4 && bytes[^4] == '\r' && bytes[^3] == '\n' && bytes[^2] == '\r' && bytes[^1] == '\n';
 
     public void Dispose()
     {
