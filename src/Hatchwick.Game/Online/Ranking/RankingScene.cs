@@ -32,6 +32,16 @@ public static class RankingScene
         art.Sprite = "ranking/background.svg";
         art.Size = ShellTemplates.ScreenSize(r) + new Vector2(1f);
 
+        var title = r.CreateObject("RankingTitle");
+        title.Transform.LocalPosition = new Vector3(0f, 5.6f, 20f);
+        var titleText = title.AddComponent<TextRenderer>();
+        titleText.Key = ShellText.SceneTitle(SceneNames.Ranking);
+        titleText.Language = ShellText.Language(r);
+        titleText.Height = 2f;
+        titleText.MaxWidth = 2f * corner.X - 4f;
+        titleText.Fill = new Color(1f, 0.86f, 0.35f);
+        titleText.Outline = new Color(0.35f, 0.12f, 0.05f);
+
         var script = r.CreateObject(R_StatusScript.ObjectName);
         var reader = script.AddComponent<XMLReaderScript>();
         (reader.GameAsset, reader.GameAssetName) = ReadLevelList(r);

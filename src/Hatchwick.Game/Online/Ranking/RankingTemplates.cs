@@ -84,8 +84,8 @@ public static class RankingTemplates
         area.IsTrigger = true;
         root.AddComponent<RankingTopBtn>()._btnNum = mode;
         var label = Text(r, root, LabelName, new Vector3(0f, 0.04f, -0.01f), 0.62f, TextAlign.Center, slot * 0.82f, Color.White, new Color(0.55f, 0.25f, 0.05f));
+        label.Literal = null;
         label.Key = TabKey(mode);
-        label.Language = ShellText.Language(r);
         return root;
     }
 
@@ -128,11 +128,13 @@ public static class RankingTemplates
 
         int language = ShellText.Language(r);
         var question = Text(r, root, "Question", new Vector3(0f, 0.125f, -0.005f), 0.034f, TextAlign.Center, 0.5f, Ink, Cream);
+        question.Literal = null;
         question.Key = "ranking_popup_question";
         question.Language = language;
         Text(r, root, RankingPopUpScript.StageNameChild, new Vector3(0f, 0.045f, -0.005f), 0.055f, TextAlign.Center, 0.5f,
             new Color(0.78f, 0.32f, 0.08f), Cream);
         var by = Text(r, root, "By", new Vector3(0f, -0.025f, -0.005f), 0.024f, TextAlign.Center, 0.4f, new Color(0.45f, 0.28f, 0.12f), Cream);
+        by.Literal = null;
         by.Key = "ranking_popup_by";
         by.Language = language;
         Text(r, root, RankingPopUpScript.UserNameChild, new Vector3(0f, -0.07f, -0.005f), 0.038f, TextAlign.Center, 0.5f, Ink, Cream);
