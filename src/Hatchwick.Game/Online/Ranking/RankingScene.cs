@@ -32,6 +32,14 @@ public static class RankingScene
         art.Sprite = "ranking/background.svg";
         art.Size = ShellTemplates.ScreenSize(r) + new Vector2(1f);
 
+        // The column scrolls up behind the band that holds the title and the tabs.
+        var header = r.CreateObject("RankingHeader");
+        float bandBottom = 3.95f;
+        header.Transform.LocalPosition = new Vector3(0f, (corner.Y + 0.2f + bandBottom) / 2f, 30f);
+        var band = header.AddComponent<SpriteRenderer>();
+        band.Sprite = "ranking/header.svg";
+        band.Size = new Vector2(2f * corner.X + 1f, corner.Y + 0.2f - bandBottom);
+
         var title = r.CreateObject("RankingTitle");
         title.Transform.LocalPosition = new Vector3(0f, 5.6f, 20f);
         var titleText = title.AddComponent<TextRenderer>();

@@ -127,11 +127,11 @@ public static class RankingTemplates
         art.Size = PopupFrameSize;
 
         int language = ShellText.Language(r);
-        var question = Text(r, root, "Question", new Vector3(0f, 0.125f, -0.005f), 0.034f, TextAlign.Center, 0.5f, Ink, Cream);
+        var question = Text(r, root, "Question", new Vector3(0f, 0.11f, -0.005f), 0.034f, TextAlign.Center, 0.5f, Ink, Cream);
         question.Literal = null;
         question.Key = "ranking_popup_question";
         question.Language = language;
-        Text(r, root, RankingPopUpScript.StageNameChild, new Vector3(0f, 0.045f, -0.005f), 0.055f, TextAlign.Center, 0.5f,
+        Text(r, root, RankingPopUpScript.StageNameChild, new Vector3(0f, 0.04f, -0.005f), 0.055f, TextAlign.Center, 0.5f,
             new Color(0.78f, 0.32f, 0.08f), Cream);
         var by = Text(r, root, "By", new Vector3(0f, -0.025f, -0.005f), 0.024f, TextAlign.Center, 0.4f, new Color(0.45f, 0.28f, 0.12f), Cream);
         by.Literal = null;
