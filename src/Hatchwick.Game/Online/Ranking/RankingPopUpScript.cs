@@ -12,7 +12,7 @@ namespace Hatchwick.Game.Online.Ranking;
 /// </summary>
 public sealed class RankingPopUpScript : Behaviour, IRankingPopUp, IPopUpAnswer
 {
-    public const int SlideFrames = 30;
+    public const int SlideFrames = PopUpSlide.Frames;
     public const string StageNameChild = "StageName";
     public const string UserNameChild = "UserName";
 
@@ -59,11 +59,7 @@ public sealed class RankingPopUpScript : Behaviour, IRankingPopUp, IPopUpAnswer
         var corner = Runtime.Camera.TopRight;
         _EndY = 0f;
         _StartY = -2.3f * corner.Y;
-        _ys[0] = 1f;
-        for (int k = 0; k + 1 < _ys.Length; k++)
-        {
-            _ys[k + 1] = _ys[k] / 1.15f;
-        }
+        PopUpSlide.FillEasing(_ys);
 
         Transform.LocalScale *= 2.2f * corner.X;
         Transform.Position = new Vector3(0f, _StartY, _popupZ);
@@ -77,30 +73,20 @@ public sealed class RankingPopUpScript : Behaviour, IRankingPopUp, IPopUpAnswer
 
     protected override void Update()
     {
-        if (_start)
+        var gone = PopUpSlide.Step(ref _start, ref _end, ref _Count, _StartY, _EndY, _ys, out var y);
+        if (y is { } height)
         {
-            Place(_StartY + (_EndY - _StartY) * (1f - _ys[_Count]));
-            if (++_Count >= SlideFrames)
-            {
-                _Count = 0;
-                _start = false;
-            }
+            Place(height);
         }
 
-        if (_end)
+        if (gone)
         {
-            Place(_EndY + (_StartY - _EndY) * _ys[SlideFrames - 1 - _Count]);
-            if (++_Count >= SlideFrames)
+            if (_CP is not null)
             {
-                _Count = 0;
-                _end = false;
-                if (_CP is not null)
-                {
-                    _CP._DisplayPopUp = false;
-                }
-
-                Destroy(GameObject);
+                _CP._DisplayPopUp = false;
             }
+
+            Destroy(GameObject);
         }
     }
 
