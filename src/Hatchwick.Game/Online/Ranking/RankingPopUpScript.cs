@@ -71,24 +71,8 @@ public sealed class RankingPopUpScript : Behaviour, IRankingPopUp, IPopUpAnswer
         Show(UserNameChild, userName);
     }
 
-    protected override void Update()
-    {
-        var gone = PopUpSlide.Step(ref _start, ref _end, ref _Count, _StartY, _EndY, _ys, out var y);
-        if (y is { } height)
-        {
-            Place(height);
-        }
-
-        if (gone)
-        {
-            if (_CP is not null)
-            {
-                _CP._DisplayPopUp = false;
-            }
-
-            Destroy(GameObject);
-        }
-    }
+    protected override void Update() =>
+        PopUpSlide.Update(this, ref _start, ref _end, ref _Count, _StartY, _EndY, _ys, _popupZ, _CP);
 
     public void _PopupAnswer(int _answer)
     {
@@ -127,5 +111,4 @@ public sealed class RankingPopUpScript : Behaviour, IRankingPopUp, IPopUpAnswer
         }
     }
 
-    private void Place(float y) => Transform.Position = new Vector3(0f, y, _popupZ);
 }

@@ -107,24 +107,8 @@ public sealed class PopUpScript : Behaviour, IPopUpDialog, IPopUpAnswer
         }
     }
 
-    protected override void Update()
-    {
-        var gone = PopUpSlide.Step(ref _start, ref _end, ref _Count, _StartY, _EndY, _ys, out var y);
-        if (y is { } height)
-        {
-            Place(height);
-        }
-
-        if (gone)
-        {
-            if (_CP is not null)
-            {
-                _CP._DisplayPopUp = false;
-            }
-
-            Destroy(GameObject);
-        }
-    }
+    protected override void Update() =>
+        PopUpSlide.Update(this, ref _start, ref _end, ref _Count, _StartY, _EndY, _ys, Depth, _CP);
 
     /// <summary>The button handler: plays the kind's sound, stores the answer and closes the dialog (the bird confirmation stays).</summary>
     public void _PopupAnswer(int _answer)
@@ -263,7 +247,6 @@ public sealed class PopUpScript : Behaviour, IPopUpDialog, IPopUpAnswer
         return o;
     }
 
-    private void Place(float y) => Transform.Position = new Vector3(0f, y, Depth);
 
     private void StoreAnswer(int answer) => _CP?.SetPopUpAnswer(answer);
 

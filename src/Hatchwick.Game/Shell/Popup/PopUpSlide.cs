@@ -1,3 +1,6 @@
+using System.Numerics;
+using Hatchwick.Engine.Core;
+
 namespace Hatchwick.Game.Shell.Popup;
 
 /// <summary>
@@ -15,6 +18,30 @@ public static class PopUpSlide
         for (var k = 0; k + 1 < ys.Length; k++)
         {
             ys[k + 1] = ys[k] / 1.15f;
+        }
+    }
+
+    /// <summary>
+    /// One frame of a dialog's slide at depth <paramref name="z"/>; once it has slid out, the screens' dialog flag is
+    /// cleared and the dialog removed.
+    /// </summary>
+    public static void Update(Behaviour dialog, ref bool start, ref bool end, ref int count, float startY, float endY,
+        float[] ys, float z, CommonPopUp? cp)
+    {
+        var gone = Step(ref start, ref end, ref count, startY, endY, ys, out var y);
+        if (y is { } height)
+        {
+            dialog.Transform.Position = new Vector3(0f, height, z);
+        }
+
+        if (gone)
+        {
+            if (cp is not null)
+            {
+                cp._DisplayPopUp = false;
+            }
+
+            dialog.Runtime.Destroy(dialog.GameObject);
         }
     }
 
