@@ -75,8 +75,11 @@ internal sealed class FailingServer : IDisposable
 
     public static FailingServer Silent() => Listen(answer: null);
 
-    public static FailingServer Answering500() =>
-        Listen("HTTP/1.1 500 Internal Server Error\r\nContent-Length: 5\r\nConnection: close\r\n\r\noops!");
+    public static FailingServer Answering500() => Answering("500 Internal Server Error", "oops!");
+
+    /// <summary>A server that answers every request with this status line and text.</summary>
+    public static FailingServer Answering(string status, string text) =>
+        Listen($"HTTP/1.1 {status}\r\nContent-Type: text/plain\r\nContent-Length: {System.Text.Encoding.UTF8.GetByteCount(text)}\r\nConnection: close\r\n\r\n{text}");
 
     private static FailingServer Listen(string? answer)
     {
