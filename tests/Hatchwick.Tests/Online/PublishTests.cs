@@ -66,4 +66,59 @@ public sealed class PublishTests
         h.Runtime.Service<RecordServerLink>().Use(null);
         Assert.Equal(PublishOutcome.NoServer, StagePublisher.Publish(h.Runtime, "Hill", "Ann", Stage).Outcome);
     }
+
+    [Fact]
+    public async Task The_prompt_asks_the_name_once_sends_the_stage_and_says_how_it_went()
+    {
+        await using var server = await LocalRecordServer.StartAsync();
+        using var h = Game(server.Address);
+        h.Load(Hatchwick.Game.Shell.Flow.SceneNames.Title);
+        h.Step();
+
+        var prompt = PublishPrompt.Open(h.Runtime, "Hill", Stage);
+        h.Step();
+        Assert.True(prompt._showField);
+        Assert.True(h.CP._DisplayPopUp);
+        Assert.Contains(h.Runtime.Gui.Commands, c => c.Kind == Engine.Gui.GuiCommandKind.TextField);
+        prompt.Confirm();
+        Assert.True(prompt._showField);
+
+        prompt._name = "Ann";
+        prompt.Confirm();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (prompt._result is null)
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "no answer");
+            h.Step();
+            Thread.Sleep(1);
+        }
+
+        Assert.Equal(PublishOutcome.Published, prompt._result);
+        Assert.Equal("publish_done", prompt.GameObject.Transform.Children[0].GameObject.GetComponent<Engine.Rendering.TextRenderer>()!.Key);
+        h.Tap();
+        h.Step(3);
+        Assert.True(prompt.IsDestroyed || prompt.GameObject.IsDestroyed);
+        Assert.False(h.CP._DisplayPopUp);
+
+        // The name is kept: the next prompt sends at once, and a refusal shows the reason.
+        var again = PublishPrompt.Open(h.Runtime, "Hill", "0_1_203000_103000_2");
+        h.Step(2);
+        Assert.False(again._showField);
+        Assert.Equal((PublishOutcome.Refused, "the record is refused: header: the stage has no flag"), (again._result, again._reason));
+        Assert.Equal(again._reason, again.GameObject.Transform.Children[1].GameObject.GetComponent<Engine.Rendering.TextRenderer>()!.Literal);
+        h.Escape();
+        h.Step(2);
+        Assert.False(h.CP._DisplayPopUp);
+        Assert.Single(await server.Store.ListAsync(Hatchwick.RecordServer.Storage.ListMode.Newest, 0, 50, 0, default));
+    }
+
+    [Fact]
+    public void Every_line_the_prompt_and_the_board_notice_can_show_has_its_text_in_four_languages() =>
+        ShippedTexts.AssertComplete(
+        [
+            "publish_name_caption", "publish_sending", "publish_done", "publish_refused", "publish_failed",
+            "publish_no_server", "publish_tap_to_close", "ranking_notice_loading", "ranking_notice_offline",
+            "ranking_notice_empty", "ranking_notice_broken", "ranking_notice_fetching_stage",
+            "ranking_notice_stage_failed", "ranking_notice_stage_broken",
+        ]);
 }
