@@ -41,6 +41,17 @@ public static class OnlineReport
             section["ranking"] = ranking;
         }
 
+        if (runtime.FindComponent<PublishPrompt>() is { IsDestroyed: false } prompt)
+        {
+            section["publish"] = new JsonObject
+            {
+                ["stage"] = prompt._stageName,
+                ["askingName"] = prompt._showField,
+                ["result"] = prompt._result?.ToString(),
+                ["reason"] = prompt._reason,
+            };
+        }
+
         return section;
     }
 }
