@@ -83,7 +83,7 @@ public static class RankingTemplates
         area.Size = plate.Size;
         area.IsTrigger = true;
         root.AddComponent<RankingTopBtn>()._btnNum = mode;
-        var label = Text(r, root, LabelName, new Vector3(0f, 0.04f, -0.01f), 0.62f, TextAlign.Center, slot * 0.82f, Color.White, new Color(0.55f, 0.25f, 0.05f));
+        var label = Text(r, root, LabelName, new Vector3(0f, 0.04f, -0.01f), 0.75f, TextAlign.Center, slot * 0.82f, Color.White, new Color(0.55f, 0.25f, 0.05f));
         label.Literal = null;
         label.Key = TabKey(mode);
         return root;
