@@ -100,6 +100,29 @@ public sealed class UploadTests
     }
 
     [Theory]
+    [InlineData(0, 1)]
+    [InlineData(90, 91)]
+    public void Clearing_a_tutorial_stage_or_a_test_play_sends_nothing_more(int world, int stage)
+    {
+        using var h = Game(null);
+        if (world == 0)
+        {
+            h.Enter(world, stage);
+            h.AnswerIntroduction();
+        }
+        else
+        {
+            h.EnterTestPlay();
+        }
+
+        h.StepUntil(() => h.Controller._StageStart, what: "the stage to start");
+        h.TakeAllFlags();
+        h.StepUntil(() => h.Controller._StageEnd, what: "the clear");
+        h.Step(30);
+        Assert.Single(Uploads(h));
+    }
+
+    [Theory]
     [InlineData("23:59:50", 15f, "00:00:05")]
     [InlineData("00:00:00", 2.9f, "00:00:02")]
     [InlineData("01:59:59", 0.99f, "01:59:59")]
