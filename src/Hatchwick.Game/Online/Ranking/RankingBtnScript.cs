@@ -1,10 +1,6 @@
 using System.Globalization;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
-using Hatchwick.Game.Shell;
-using Hatchwick.Game.Shell.Flow;
-using Hatchwick.Game.Shell.Popup;
-using Hatchwick.Game.Shell.Store;
 
 namespace Hatchwick.Game.Online.Ranking;
 
