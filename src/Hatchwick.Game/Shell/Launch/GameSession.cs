@@ -106,6 +106,9 @@ public sealed class GameSession : IDisposable
         var session = new GameSession(options, runtime, folder, temp, replay is { Count: > 0 } ? replay[^1].Frame : null);
         try
         {
+            var settings = runtime.Service<LaunchSettings>();
+            settings.RecordServer = options.RecordServer;
+            settings.Debug = options.Debug;
             install(runtime);
             if (options.Language is { } lang)
             {
