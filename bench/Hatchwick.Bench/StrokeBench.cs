@@ -22,7 +22,7 @@ namespace Hatchwick.Bench;
 [Config(typeof(OneFramePerIteration))]
 public class StrokeBench
 {
-    private const string QuietStage = """
+    internal const string QuietStage = """
         start x=-16 y=8
         floor x=-16 y=7 w=2 h=0.5
         flag x=16 y=8
@@ -155,7 +155,7 @@ public class StrokeBench
     /// apart joined by half circles, with a zigzag of +20°, −10°, −10° that turns the direction by 20° or more
     /// at two samples out of three, so the outline keeps 399 of its 600 entries as vertices.
     /// </summary>
-    private static List<Vector2> LargestLoop()
+    internal static List<Vector2> LargestLoop()
     {
         const float side = 68f;
         const float radius = 1.5f;
