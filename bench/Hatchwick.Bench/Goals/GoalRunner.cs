@@ -51,6 +51,12 @@ internal static class GoalRunner
                 played = HeavyScene.Play(f =>
                 {
                     frames.Add(f);
+                    if (frames.Count % 600 == 0)
+                    {
+                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                            $"  ... {frames.Count} frames, {watch.Elapsed.TotalSeconds:F1} s, worst so far {frames.Max() * 1000:F0} ms"));
+                    }
+
                     if (watch.Elapsed.TotalSeconds > HeavyLimitSeconds)
                     {
                         throw new TimeoutException();

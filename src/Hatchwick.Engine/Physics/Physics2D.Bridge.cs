@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -25,6 +26,12 @@ public sealed partial class Physics2D
     private readonly List<Rigidbody2D> _massChanged = new();
     private readonly List<Collider2D> _dirtyColliders = new();
     private readonly List<Shape> _shapes = new();
+
+    // Fixtures whose density is not their collider's: the pieces of a chain weigh what their bars would.
+    private readonly Dictionary<Fixture, float> _weights = new();
+
+    // Colliders with rounded pieces, which the library's ray and point tests do not see whole.
+    private readonly List<Collider2D> _rounded = new();
     private readonly List<(Rigidbody2D Body, AVector2 Position, float Angle, AVector2 Velocity, float Spin)> _moves = new();
     private World _world = null!;
     private bool _structureDirty;
@@ -49,6 +56,7 @@ public sealed partial class Physics2D
 
         Sync();
         ApplyGravity();
+        ChooseBullets(dt);
         BeginMoves(dt);
         _world.Step(dt);
         EndMoves();
@@ -69,6 +77,8 @@ public sealed partial class Physics2D
         _world.Clear();
         _pairs.Clear();
         _pairIndex.Clear();
+        _weights.Clear();
+        _rounded.Clear();
         _bodies.Clear();
         _colliders.Clear();
     }
@@ -311,7 +321,6 @@ public sealed partial class Physics2D
         body.Tag = rb;
         body.LinearDamping = rb.LinearDamping;
         body.AngularDamping = rb.AngularDamping;
-        body.IsBullet = rb.IsBullet;
         rb.Body = body;
         ApplyState(rb);
         body.LinearVelocity = rb.InitialVelocity.ToAether();
@@ -351,6 +360,12 @@ public sealed partial class Physics2D
     {
         foreach (var c in rb.Colliders)
         {
+            foreach (var f in c.Fixtures)
+            {
+                _weights.Remove(f);
+            }
+
+            _rounded.Remove(c);
             c.Fixtures.Clear();
             c.Owner = null;
         }
@@ -414,10 +429,18 @@ public sealed partial class Physics2D
         c.BuildShapes(c.ToBody, c.Density, _shapes);
         var category = (Category)(1 << o.Layer);
         var collidesWith = (Category)_layerMasks[o.Layer];
+        var rounded = false;
         foreach (var shape in _shapes)
         {
             // Filter bits are set after the fixture joins its body: the library refilters through the body.
+            var weight = c.Density > 0f ? shape.Density / c.Density : 1f;
+            rounded |= IsRounded(shape);
             var f = body.CreateFixture(shape);
+            if (weight != 1f)
+            {
+                _weights[f] = weight;
+            }
+
             f.Tag = c;
             f.IsSensor = c.IsTrigger;
             f.Friction = c.Friction;
@@ -425,6 +448,11 @@ public sealed partial class Physics2D
             f.CollisionCategories = category;
             f.CollidesWith = collidesWith;
             c.Fixtures.Add(f);
+        }
+
+        if (rounded)
+        {
+            InsertBySerial(_rounded, c);
         }
 
         if (c.IsTrigger)
@@ -444,10 +472,16 @@ public sealed partial class Physics2D
 
         foreach (var f in c.Fixtures)
         {
+            _weights.Remove(f);
             if (f.Body?.World is not null)
             {
                 f.Body.Remove(f);
             }
+        }
+
+        if (c.Fixtures.Count > 0)
+        {
+            _rounded.Remove(c);
         }
 
         c.Fixtures.Clear();
@@ -480,7 +514,7 @@ public sealed partial class Physics2D
     /// Gives a dynamic body its set mass by scaling the density of every fixture, so that the rotational
     /// inertia scales with it (setting the library's mass alone would leave the inertia as it was).
     /// </summary>
-    private static void ApplyMass(Rigidbody2D rb)
+    private void ApplyMass(Rigidbody2D rb)
     {
         var body = rb.Body;
         if (body is null || body.BodyType != AetherBodyType.Dynamic)
@@ -491,7 +525,7 @@ public sealed partial class Physics2D
         var fromDensity = 0f;
         foreach (var f in body.FixtureList)
         {
-            var density = ((Collider2D)f.Tag).Density;
+            var density = Density(f);
             if (f.Shape.Density != density)
             {
                 f.Shape.Density = density;
@@ -508,7 +542,7 @@ public sealed partial class Physics2D
             var k = mass / fromDensity;
             foreach (var f in body.FixtureList)
             {
-                f.Shape.Density = ((Collider2D)f.Tag).Density * k;
+                f.Shape.Density = Density(f) * k;
             }
         }
 
@@ -517,7 +551,80 @@ public sealed partial class Physics2D
         {
             body.Mass = bare;
         }
+
+        MeasureForBullets(rb, body);
     }
+
+    private float Density(Fixture f) =>
+        ((Collider2D)f.Tag).Density * (_weights.TryGetValue(f, out var w) ? w : 1f);
+
+    /// <summary>The body's thinnest part and its reach from the centre of mass, for <see cref="ChooseBullets"/>.</summary>
+    private static void MeasureForBullets(Rigidbody2D rb, Body body)
+    {
+        var thinnest = float.MaxValue;
+        var reach = 0f;
+        var center = body.LocalCenter.ToNumerics();
+        foreach (var f in body.FixtureList)
+        {
+            if (f.IsSensor)
+            {
+                continue;
+            }
+
+            if (f.Shape is CircleShape circle)
+            {
+                thinnest = MathF.Min(thinnest, circle.Radius);
+                reach = MathF.Max(reach, Vector2.Distance(circle.Position.ToNumerics(), center) + circle.Radius);
+            }
+            else if (f.Shape is PolygonShape polygon)
+            {
+                var inner = float.MaxValue;
+                var centroid = polygon.MassData.Centroid.ToNumerics();
+                var v = polygon.Vertices;
+                for (var i = 0; i < v.Count; i++)
+                {
+                    var corner = v[i].ToNumerics();
+                    inner = MathF.Min(inner, Vector2.Dot(polygon.Normals[i].ToNumerics(), corner - centroid));
+                    reach = MathF.Max(reach, Vector2.Distance(corner, center) + polygon.Radius);
+                }
+
+                thinnest = MathF.Min(thinnest, inner + polygon.Radius);
+            }
+        }
+
+        rb.TunnelStep = thinnest == float.MaxValue ? float.MaxValue : 0.25f * thinnest;
+        rb.Reach = reach;
+    }
+
+    /// <summary>
+    /// Continuous collision for the bodies that ask for it, in the steps where they move far enough to pass
+    /// through something. The library's time-of-impact pass re-runs over every contact of the world after each
+    /// event, so leaving slow bodies out of it keeps a crowd of drawn bodies real-time.
+    /// </summary>
+    private void ChooseBullets(float dt)
+    {
+        foreach (var rb in _bodies)
+        {
+            if (rb.Body is not { } b)
+            {
+                continue;
+            }
+
+            var fast = false;
+            if (rb.IsBullet && b.BodyType == AetherBodyType.Dynamic && b.Awake)
+            {
+                var travel = (b.LinearVelocity.Length() + (MathF.Abs(b.AngularVelocity) * rb.Reach)) * dt;
+                fast = travel > rb.TunnelStep;
+            }
+
+            if (b.IsBullet != fast)
+            {
+                b.IsBullet = fast;
+            }
+        }
+    }
+
+    internal static bool IsRounded(Shape shape) => shape is PolygonShape && shape.Radius > 2f * nkast.Aether.Physics2D.Settings.PolygonRadius;
 
     private void ApplyGravity()
     {

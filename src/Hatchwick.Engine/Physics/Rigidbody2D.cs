@@ -144,17 +144,24 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    /// <summary>Continuous collision against other moving bodies, for small fast bodies that must not pass through thin ones.</summary>
+    /// <summary>
+    /// Continuous collision against other moving bodies, for fast bodies that must not pass through thin ones.
+    /// It costs much in a crowd, so it is switched on only for the steps in which the body moves far enough to
+    /// pass through something: more than a quarter of its thinnest part (its turning included).
+    /// </summary>
     public bool IsBullet
     {
         get => _isBullet;
-        set
+        set => _isBullet = value;
+    }
+
+    /// <summary>Convex pieces the physics holds for the body's colliders (0 before the body is in the world).</summary>
+    public int PieceCount
+    {
+        get
         {
-            _isBullet = value;
-            if (Body is { } b)
-            {
-                b.IsBullet = value;
-            }
+            _physics?.SyncStructure();
+            return Body?.FixtureList.Count ?? 0;
         }
     }
 
@@ -272,6 +279,12 @@ public sealed class Rigidbody2D : Component
     internal int SyncedVersion { get; set; }
 
     internal bool MassDirty { get; set; }
+
+    /// <summary>Travel in one step (m) beyond which the body runs continuous collision; set with the mass.</summary>
+    internal float TunnelStep { get; set; }
+
+    /// <summary>Farthest reach (m) of the body's shapes from its centre of mass; set with the mass.</summary>
+    internal float Reach { get; set; }
 
     internal bool StateDirty { get; set; }
 

@@ -61,7 +61,6 @@ public sealed partial class MakeObjectScript : Behaviour
     public string MainTec = "stroke/ink_tint.svg";
 
     private static readonly int CreatingBlocksMask = Layers.GetMask("CreatingBlocks");
-    private static readonly int BeforeJudgeMask = Layers.GetMask("BeforeJudge");
     private static readonly int CreatedBlocksMask = Layers.GetMask("CreatedBlocks");
     private static readonly int FloorAndWallsMask = Layers.GetMask("FloorAndWalls");
     private static readonly int MainBallsMask = Layers.GetMask("MainBalls");
@@ -105,8 +104,20 @@ public sealed partial class MakeObjectScript : Behaviour
     private GameObject? _ChargeEffect;
     private GameObject? _ChargeRing;
 
+    /// <summary>Name of the object holding a body of bars' collider.</summary>
+    internal const string BarShapeName = "BarShape";
+
+    /// <summary>
+    /// How far (m) a drawn body's collider may stray from its bars and caps so that it needs far fewer pieces:
+    /// a fifth of the bars' thickness, under a pixel and a half on a 720-line screen.
+    /// </summary>
+    internal const float ShapeTolerance = 0.04f;
+
     // The simplified outline of the stroke being built, v[0 .. k].
     private Vector2[] _vertices = Array.Empty<Vector2>();
+
+    // The new bars of the stroke being judged, as shapes for the inside test.
+    private CapsuleSet? _ownBars;
 
     /// <summary>The stroke object being drawn ("Parent" + <see cref="ParentCount"/>).</summary>
     internal GameObject? CurrentStroke => _Parent;

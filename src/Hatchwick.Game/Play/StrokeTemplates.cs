@@ -46,13 +46,14 @@ public static class StrokeTemplates
     }
 
     // Caps are drawn under the bars, so every joint shows one continuous stroke with a round outer corner.
+    // Bars and caps are the body's picture and its parts for explosions; the body collides through one
+    // collider of few pieces built over all of them (a chain of bars, or the rounded polygon).
     private static GameObject BodyPart(Runtime rt, string name, bool round)
     {
         var o = rt.CreateObject(name);
         o.Tag = "CreatedBlocks";
         o.Layer = Layers.BeforeJudge;
         o.AddComponent(Art(round ? "stroke/cap.svg" : "stroke/bar.svg", round ? 0 : 1));
-        o.AddComponent(Collider(round, trigger: false));
         o.AddComponent<ObjectScript_GY>();
         return o;
     }

@@ -84,10 +84,10 @@ public class PolygonTests
         Assert.All(pieces, p =>
         {
             Assert.True(PolygonPartition.IsUsableConvex(p), $"{name}: piece {string.Join(" ", p)} is not a usable convex polygon");
-            Assert.True(PolygonPartition.SignedArea(p) > 0f);
+            Assert.True(Outline2D.SignedArea(p) > 0f);
         });
-        var area = MathF.Abs(PolygonPartition.SignedArea(outline));
-        Assert.Equal(area, pieces.Sum(p => PolygonPartition.SignedArea(p)), area * 0.01f);
+        var area = MathF.Abs(Outline2D.SignedArea(outline));
+        Assert.Equal(area, pieces.Sum(p => Outline2D.SignedArea(p)), area * 0.01f);
     }
 
     [Theory]
