@@ -48,7 +48,8 @@ internal static class GoalRunner
             BenchPlay? played = null;
             try
             {
-                played = HeavyScene.Play(f =>
+                played = HeavyScene.Play(
+                    f =>
                 {
                     frames.Add(f);
                     if (frames.Count % 600 == 0)
@@ -61,7 +62,8 @@ internal static class GoalRunner
                     {
                         throw new TimeoutException();
                     }
-                });
+                },
+                    Console.WriteLine);
             }
             catch (TimeoutException)
             {

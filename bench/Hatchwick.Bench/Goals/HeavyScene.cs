@@ -5,49 +5,56 @@ using Hatchwick.Engine.Core;
 namespace Hatchwick.Bench.Goals;
 
 /// <summary>
-/// The heaviest play we expect a player to reach: a walled bin with fifteen crates on its floor, ten large
-/// strokes drawn one after another above it (four closed zig-zag loops of about 300 samples, three dense
-/// scribbles of 600 and three zig-zags of 380 with long teeth), each falling onto the pile, then four bombs
-/// dropped on top that go off in the pile. Every frame is timed.
+/// The heaviest play we expect a player to reach: a walled bin as wide as the screen with fifteen crates on its
+/// floor, ten large strokes drawn one after another above it, in two columns (four closed loops drawn with a
+/// zig-zag of ±60° at every sample, about 300 samples each; three scribbles of 600 samples back and forth; three
+/// zig-zags of 380 samples with teeth 2.5 high), each falling onto the pile, then four bombs dropped on top that
+/// go off in it. Every frame is timed.
 /// </summary>
 internal static class HeavyScene
 {
     public static readonly string Stage = BuildStage();
 
     private const float Step = 0.21f;
-    private const float Left = -12.8f;
-    private const float Top = 6.6f;
+    private const float Top = 5.6f;
 
     /// <summary>Plays the whole scene; every frame's wall-clock seconds go to <paramref name="timed"/>.</summary>
-    public static BenchPlay Play(Action<double> timed)
+    public static BenchPlay Play(Action<double> timed, Action<string>? log = null)
     {
         var play = new BenchPlay(Stage) { FrameTimed = timed };
         for (var i = 0; i < 10; i++)
         {
+            var left = i % 2 == 0 ? -16.3f : 1.5f;
             var path = (i % 3) switch
             {
-                0 => Loop(new Vector2(Left, Top)),
-                1 => Scribble(new Vector2(Left, Top + 0.5f)),
-                _ => Teeth(new Vector2(Left, Top)),
+                0 => Loop(new Vector2(left + 1.5f, Top)),
+                1 => Scribble(new Vector2(left, Top + 1f)),
+                _ => Teeth(new Vector2(left, Top)),
             };
             play.Stroke(path);
-            play.Run(120);
+            play.Run(150);
+            log?.Invoke($"stroke {i + 1}: {Bodies(play)}");
         }
 
-        foreach (var x in new[] { -8f, -2f, 4f, 10f })
+        foreach (var x in new[] { -12f, -4f, 4f, 12f })
         {
             play.DropBomb(new Vector2(x, 8.5f));
             play.Run(30);
         }
 
         play.Run(600);
+        log?.Invoke($"after the bombs: {Bodies(play)}");
         return play;
     }
 
-    /// <summary>A long rounded loop 2 units tall drawn with a zig-zag of +20°, −10°, −10°, ending near its start.</summary>
-    public static List<Vector2> Loop(Vector2 from, float side = 26f, float radius = 1f)
+    private static string Bodies(BenchPlay play) =>
+        string.Join(", ", Hatchwick.Game.Play.DrawnBodyReport.Collect(play.Runtime).Select(b =>
+            string.Create(CultureInfo.InvariantCulture, $"{b.Kind} of {b.PieceCount} pieces at ({b.CentreOfMass.X:F1}, {b.CentreOfMass.Y:F1})")));
+
+    /// <summary>A stadium 11 + 3 wide and 3 high drawn with a zig-zag of ±60° at every sample, ending near its start.</summary>
+    public static List<Vector2> Loop(Vector2 from, float side = 11f, float radius = 1.5f)
     {
-        float[] zigzag = [20f, -10f, -10f];
+        float[] zigzag = [60f, -60f];
         var perimeter = 2f * side + 2f * MathF.PI * radius;
         var progress = Step * zigzag.Average(o => MathF.Cos(o * Angles.Deg2Rad));
         var moves = (int)(perimeter / progress) - 2;
@@ -60,7 +67,7 @@ internal static class HeavyScene
                 : u < side + MathF.PI * radius ? (u - side) / radius
                 : u < 2f * side + MathF.PI * radius ? MathF.PI
                 : MathF.PI + (u - 2f * side - MathF.PI * radius) / radius;
-            heading += zigzag[j % 3] * Angles.Deg2Rad;
+            heading += zigzag[j % 2] * Angles.Deg2Rad;
             points.Add(points[^1] + Step * new Vector2(MathF.Cos(heading), MathF.Sin(heading)));
             s += progress;
         }
@@ -68,26 +75,26 @@ internal static class HeavyScene
         return points;
     }
 
-    /// <summary>600 samples turning back at every one: a scribble 0.2 high.</summary>
+    /// <summary>600 samples turning back at every one: a scribble 0.2 high and 13 long.</summary>
     public static List<Vector2> Scribble(Vector2 from)
     {
         var points = new List<Vector2>();
         for (var i = 0; i < 600; i++)
         {
-            points.Add(from + new Vector2(0.045f * i, i % 2 == 0 ? 0.1f : -0.1f));
+            points.Add(from + new Vector2(0.022f * i, i % 2 == 0 ? 0.1f : -0.1f));
         }
 
         return points;
     }
 
-    /// <summary>380 samples in straight legs of six at ±70°: teeth about 1.2 high.</summary>
+    /// <summary>380 samples in straight legs of twelve at ±80°: teeth about 2.5 high, 14 long.</summary>
     public static List<Vector2> Teeth(Vector2 from)
     {
         var points = new List<Vector2> { from };
         for (var i = 0; i < 380; i++)
         {
-            var up = i / 6 % 2 == 0;
-            var a = (up ? 70f : -70f) * Angles.Deg2Rad;
+            var up = i / 12 % 2 == 0;
+            var a = (up ? 80f : -80f) * Angles.Deg2Rad;
             points.Add(points[^1] + Step * new Vector2(MathF.Cos(a), MathF.Sin(a)));
         }
 
@@ -98,16 +105,16 @@ internal static class HeavyScene
     {
         var lines = new List<string>
         {
-            "start x=-16.6 y=9.2",
-            "floor x=-16.6 y=8.4 w=1.8 h=0.4",
-            "flag x=17 y=9",
-            "floor x=0.75 y=-9.5 w=31.5 h=1",
-            "wall x=-14.5 y=-0.6 w=1 h=18.8",
-            "wall x=16 y=-1 w=1 h=18",
+            "start x=0 y=9.6",
+            "floor x=0 y=9.1 w=1 h=0.3",
+            "flag x=30 y=0",
+            "floor x=0 y=-10 w=36 h=1",
+            "wall x=-17.5 y=0 w=1 h=20",
+            "wall x=17.5 y=0 w=1 h=20",
         };
         for (var i = 0; i < 15; i++)
         {
-            lines.Add(string.Create(CultureInfo.InvariantCulture, $"box x={-13f + 1.9f * i:0.##} y=-8.45 size=1"));
+            lines.Add(string.Create(CultureInfo.InvariantCulture, $"box x={-15.4f + 2.2f * i:0.##} y=-8.95 size=1"));
         }
 
         return string.Join("\n", lines) + "\n";

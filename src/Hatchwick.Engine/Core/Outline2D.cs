@@ -205,6 +205,9 @@ public static class Outline2D
         return distance <= maxDistance;
     }
 
+    /// <summary>Distance from <paramref name="p"/> to the segment from <paramref name="a"/> to <paramref name="b"/>.</summary>
+    public static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b) => MathF.Sqrt(DistanceSquaredToSegment(p, a, b));
+
     private static float DistanceSquaredToSegment(Vector2 p, Vector2 a, Vector2 b)
     {
         var d = b - a;

@@ -281,7 +281,7 @@ internal static class ChainPieces
                 for (var i = i0; i <= i1; i++)
                 {
                     var x = _origin.X + ((i + 0.5f) * _cell);
-                    var d = PolygonPartition.DistanceToSegment(new Vector2(x, y), a, b);
+                    var d = Hatchwick.Engine.Core.Outline2D.DistanceToSegment(new Vector2(x, y), a, b);
                     if (d < _distance[row + i])
                     {
                         _distance[row + i] = d;

@@ -10,6 +10,9 @@ namespace Hatchwick.Engine.Physics;
 /// </summary>
 public sealed class PolygonCollider2D : Collider2D
 {
+    /// <summary>Pieces beyond which a rounded outline is also traced whole, in search of fewer.</summary>
+    private const int TraceAbove = 16;
+
     private Vector2[] _points = [];
     private float _radius;
     private float _tolerance;
@@ -33,7 +36,7 @@ public sealed class PolygonCollider2D : Collider2D
         set => Set(ref _radius, MathF.Max(0f, value));
     }
 
-    /// <summary>How far (m) the collider's outline may be simplified from <see cref="Points"/> to need fewer pieces (0: exact).</summary>
+    /// <summary>How far (m) the collider's outline (its rounding included) may stray from the exact one to need fewer pieces (0: exact).</summary>
     public float Tolerance
     {
         get => _tolerance;
@@ -56,9 +59,23 @@ public sealed class PolygonCollider2D : Collider2D
     internal override void BuildShapes(Matrix3x2 toBody, float density, List<Shape> shapes)
     {
         var (points, _, radius) = Outline(toBody);
-        foreach (var piece in PolygonPartition.Split(points, _tolerance))
+
+        // Rounded within a tolerance, the outline's convex pieces are rounded too. A hand-drawn outline full of
+        // small teeth needs a piece per tooth that way; traced whole with its rounding, the teeth even out into a
+        // smooth outline of far fewer (sharp) pieces, and the fewer pieces are taken.
+        var pieces = PolygonPartition.Split(points, _tolerance);
+        var rounding = radius;
+        if (radius > 0f && _tolerance > 0f && pieces.Count > TraceAbove
+            && RoundedOutline.Trace(points, radius, _tolerance) is { } widened
+            && PolygonPartition.Split(widened) is { } traced && traced.Count > 0 && traced.Count < pieces.Count)
         {
-            shapes.Add(PolygonPartition.ToShape(piece, density, radius));
+            pieces = traced;
+            rounding = 0f;
+        }
+
+        foreach (var piece in pieces)
+        {
+            shapes.Add(PolygonPartition.ToShape(piece, density, rounding));
         }
     }
 }

@@ -110,15 +110,6 @@ internal static class PolygonPartition
         return JoinTriangles(ring, Outline2D.Triangulate(ring));
     }
 
-    /// <summary>Distance from <paramref name="p"/> to the segment from <paramref name="a"/> to <paramref name="b"/>.</summary>
-    internal static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var d = b - a;
-        var len2 = d.LengthSquared();
-        var u = len2 > 0f ? Math.Clamp(Vector2.Dot(p - a, d) / len2, 0f, 1f) : 0f;
-        return Vector2.Distance(p, a + (u * d));
-    }
-
     /// <summary>
     /// Joins the triangles of a counter-clockwise ring across shared edges, in the order they were cut, as long
     /// as the joined piece stays convex with at most 8 corners: far fewer pieces covering the same area.
@@ -241,7 +232,7 @@ internal static class PolygonPartition
     /// Douglas–Peucker on a closed ring: keeps the corner farthest from the first, then, on each side, every
     /// corner that lies farther than <paramref name="tolerance"/> from the chord of the corners kept around it.
     /// </summary>
-    private static List<Vector2> SimplifyRing(List<Vector2> ring, float tolerance)
+    internal static List<Vector2> SimplifyRing(List<Vector2> ring, float tolerance)
     {
         var n = ring.Count;
         var far = 0;
@@ -267,7 +258,7 @@ internal static class PolygonPartition
             var at = -1;
             for (var i = f + 1; i < t; i++)
             {
-                var d = DistanceToSegment(ring[i], a, b);
+                var d = Outline2D.DistanceToSegment(ring[i], a, b);
                 if (d > worst)
                 {
                     worst = d;

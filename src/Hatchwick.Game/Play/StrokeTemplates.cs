@@ -35,12 +35,11 @@ public static class StrokeTemplates
         t.Register("ChargeEnd", ChargeEnd);
     }
 
-    // Preview pieces are triggers: they mark the path for the self-crossing test without pushing anything.
+    // Preview pieces are pictures: the stroke tests its path against its own older pieces by their shapes.
     private static GameObject PreviewPiece(Runtime rt, string name, bool round)
     {
         var o = rt.CreateObject(name);
         o.AddComponent(Art(round ? "stroke/preview_cap.svg" : "stroke/preview_bar.svg", round ? 0 : 1));
-        o.AddComponent(Collider(round, trigger: true));
         o.AddComponent<ObjectScript_OB>();
         return o;
     }
@@ -202,7 +201,4 @@ public static class StrokeTemplates
     }
 
     private static SpriteRenderer Art(string sprite, int order) => new() { Sprite = sprite, Size = Vector2.One, SortingOrder = order };
-
-    private static Collider2D Collider(bool round, bool trigger) =>
-        round ? new CircleCollider2D { Radius = 0.5f, IsTrigger = trigger } : new BoxCollider2D { Size = Vector2.One, IsTrigger = trigger };
 }

@@ -12,7 +12,7 @@ namespace Hatchwick.Tests.Physics;
 public class RoundedShapeTests
 {
     private const float Radius = 0.1f;
-    private const float Tolerance = 0.04f;
+    private const float Tolerance = 0.05f;
 
     public static TheoryData<string, Vector2[], bool, int> Chains => new()
     {
@@ -139,6 +139,37 @@ public class RoundedShapeTests
     }
 
     [Fact]
+    public void A_rounded_outline_full_of_small_teeth_is_traced_smooth_into_few_pieces_within_the_tolerance()
+    {
+        using var rt = PhysicsScene.NewRuntime();
+        var outline = ToothedStadium();
+        var o = rt.CreateObject("toothed");
+        var polygon = o.AddComponent(new PolygonCollider2D { Points = outline, Radius = Radius, Tolerance = Tolerance });
+        rt.RunSteps(1);
+
+        Assert.InRange(polygon.Fixtures.Count, 1, 12);
+        var edges = Segments(outline, closed: true);
+        var (min, max) = Bounds2D.Of(outline);
+        for (var x = min.X - 0.3f; x <= max.X + 0.3f; x += 0.041f)
+        {
+            for (var y = min.Y - 0.3f; y <= max.Y + 0.3f; y += 0.041f)
+            {
+                var p = new Vector2(x, y);
+                var d = Inside(outline, p) ? 0f : edges.Min(s => Distance(p, s.A, s.B));
+                var hit = rt.Physics.OverlapPoint(p, ~0) is not null;
+                if (d <= Radius - Tolerance)
+                {
+                    Assert.True(hit, $"{p} lies {d:F3} from the polygon and is not solid");
+                }
+                else if (d > Radius + Tolerance)
+                {
+                    Assert.False(hit, $"{p} lies {d:F3} from the polygon and is solid");
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void A_fast_body_that_asks_for_continuous_collision_does_not_pass_through_a_thin_moving_bar()
     {
         using var rt = PhysicsScene.NewRuntime();
@@ -192,6 +223,43 @@ public class RoundedShapeTests
         }
 
         return float.MaxValue;
+    }
+
+    /// <summary>A stadium 14 wide and 3 high drawn with a turn of ±60° at every step of 0.21: a sawtooth all round.</summary>
+    private static Vector2[] ToothedStadium()
+    {
+        const float side = 11f, radius = 1.5f, step = 0.21f;
+        var perimeter = (2f * side) + (2f * MathF.PI * radius);
+        var progress = step * 0.5f;
+        var points = new List<Vector2> { new(-5.5f, -1.5f) };
+        var s = 0f;
+        for (var j = 0; j < (int)(perimeter / progress) - 2; j++)
+        {
+            var u = s % perimeter;
+            var heading = u < side ? 0f
+                : u < side + (MathF.PI * radius) ? (u - side) / radius
+                : u < (2f * side) + (MathF.PI * radius) ? MathF.PI
+                : MathF.PI + ((u - (2f * side) - (MathF.PI * radius)) / radius);
+            heading += (j % 2 == 0 ? 60f : -60f) * MathF.PI / 180f;
+            points.Add(points[^1] + (step * new Vector2(MathF.Cos(heading), MathF.Sin(heading))));
+            s += progress;
+        }
+
+        return points.ToArray();
+    }
+
+    private static bool Inside(Vector2[] ring, Vector2 p)
+    {
+        var inside = false;
+        for (int i = 0, j = ring.Length - 1; i < ring.Length; j = i++)
+        {
+            if ((ring[i].Y > p.Y) != (ring[j].Y > p.Y) && p.X < ring[j].X + ((ring[i].X - ring[j].X) * (p.Y - ring[j].Y) / (ring[i].Y - ring[j].Y)))
+            {
+                inside = !inside;
+            }
+        }
+
+        return inside;
     }
 
     private static Vector2[] Scribble(int n) =>
