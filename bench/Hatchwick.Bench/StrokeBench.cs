@@ -5,9 +5,12 @@ using BenchmarkDotNet.Jobs;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Input;
 using Hatchwick.Engine.Physics;
+using Hatchwick.Game;
 using Hatchwick.Game.Play;
 using Hatchwick.Game.Play.Stages;
+using Hatchwick.Game.Play.Stroke;
 using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Flow;
 
 namespace Hatchwick.Bench;
 

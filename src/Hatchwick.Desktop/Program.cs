@@ -1,4 +1,5 @@
-using Hatchwick.Game.Shell;
+using Hatchwick.Game;
+using Hatchwick.Game.Shell.Launch;
 
 namespace Hatchwick.Desktop;
 
@@ -26,7 +27,7 @@ internal static class Program
 
         if (options.Headless)
         {
-            var result = HeadlessRun.Execute(options, LogPrinter.PrintProblems);
+            var result = HeadlessRun.Execute(options, GameSetup.Install, LogPrinter.PrintProblems);
             if (result.Message is not null)
             {
                 Console.Error.WriteLine("hatchwick: " + result.Message);

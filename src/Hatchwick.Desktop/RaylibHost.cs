@@ -97,7 +97,7 @@ public sealed class RaylibHost : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         _log.Attach(runtime.Log);
-        _world.Texts = TextTable.Load(Path.Combine(_assetsDir, TextTable.AssetPath), runtime.Log);
+        _world.Texts = TextTable.LoadFolder(Path.Combine(_assetsDir, TextTable.AssetFolder), runtime.Log);
         runtime.Rendering.Capturer = _captures.Capture;
         var frames = 0L;
         var saved = (bool?)null;

@@ -1,4 +1,7 @@
+using Hatchwick.Game;
 using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Launch;
+using Hatchwick.Game.Shell.Store;
 
 namespace Hatchwick.Desktop;
 

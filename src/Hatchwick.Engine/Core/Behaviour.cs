@@ -109,6 +109,11 @@ public abstract class Behaviour : Component
     /// <summary>Starts a routine given by the name of a parameterless method returning IEnumerator&lt;Wait&gt;.</summary>
     public Coroutine? StartCoroutine(string methodName)
     {
+        if (!Runtime.ByName.Admit(methodName))
+        {
+            return null;
+        }
+
         var m = MethodCache.Find(GetType(), methodName, false);
         if (m is null || m.Invoke(this, null) is not IEnumerator<Wait> routine)
         {

@@ -274,6 +274,11 @@ public sealed class GameObject
     /// <returns>True when at least one behaviour had the method.</returns>
     public bool SendMessage(string methodName, object? argument = null)
     {
+        if (!Runtime.ByName.Admit(methodName))
+        {
+            return false;
+        }
+
         var any = false;
         foreach (var c in _components.ToArray())
         {

@@ -34,6 +34,7 @@ public sealed partial class Runtime : IDisposable
         Coroutines = new CoroutineScheduler(this);
         Scenes = new SceneManager(this);
         Templates = new TemplateRegistry(Log);
+        ByName = new ByNameTargets(Log);
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
         Camera = new Camera(Screen);
         Input = new InputState(options.InputSource ?? new ScriptedInput(), Camera);
@@ -57,6 +58,9 @@ public sealed partial class Runtime : IDisposable
     public SceneManager Scenes { get; }
 
     public TemplateRegistry Templates { get; }
+
+    /// <summary>The operations that may be called by name, declared by the rooms that answer them.</summary>
+    public ByNameTargets ByName { get; }
 
     public ScreenInfo Screen { get; }
 

@@ -5,14 +5,15 @@ using Hatchwick.Engine.Core;
 namespace Hatchwick.Engine.Rendering;
 
 /// <summary>
-/// The table of every on-screen text: one entry per key, one text per language, read from assets/text/texts.json
-/// (<c>{ "key": { "ja": "…", "en": "…", "zh-Hans": "…", "zh-Hant": "…" } }</c>). Language numbers are
+/// The table of every on-screen text: one entry per key, one text per language, read from the files of
+/// assets/text, one file per room (<c>shell.json</c>, <c>play.json</c>, …), each of them
+/// <c>{ "key": { "ja": "…", "en": "…", "zh-Hans": "…", "zh-Hant": "…" } }</c>. Language numbers are
 /// 0 Japanese, 1 English, 2 simplified Chinese, 3 traditional Chinese.
 /// </summary>
 public sealed class TextTable
 {
-    /// <summary>Path of the table relative to the assets folder.</summary>
-    public const string AssetPath = "text/texts.json";
+    /// <summary>Folder of the table's files relative to the assets folder.</summary>
+    public const string AssetFolder = "text";
 
     private const int English = 1;
     private const int Japanese = 0;
@@ -37,7 +38,47 @@ public sealed class TextTable
     public static TextTable Empty(Log? log = null) => new(new Dictionary<string, string?[]>(StringComparer.Ordinal), log);
 
     /// <summary>
-    /// Reads the table file. A missing or malformed file is logged as an error (naming the file and line) and
+    /// Reads every <c>*.json</c> file of the folder, in ordinal order of their names, into one table. A broken
+    /// file is logged and leaves out only its own texts; a key that two files define is an error naming both
+    /// files, and the first file's texts are kept.
+    /// </summary>
+    public static TextTable LoadFolder(string folder, Log? log)
+    {
+        string[] files;
+        try
+        {
+            files = Directory.GetFiles(folder, "*.json");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log?.Error($"text folder not readable: {folder}: {ex.Message}");
+            return Empty(log);
+        }
+
+        Array.Sort(files, StringComparer.Ordinal);
+        var texts = new Dictionary<string, string?[]>(StringComparer.Ordinal);
+        var from = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var file in files)
+        {
+            var name = Path.GetFileName(file);
+            foreach (var (key, entry) in Load(file, log)._texts)
+            {
+                if (from.TryGetValue(key, out var first))
+                {
+                    log?.Error($"text \"{key}\" is defined in both {first} and {name} (in {folder}); {first} is used");
+                    continue;
+                }
+
+                from.Add(key, name);
+                texts.Add(key, entry);
+            }
+        }
+
+        return new TextTable(texts, log);
+    }
+
+    /// <summary>
+    /// Reads one table file. A missing or malformed file is logged as an error (naming the file and line) and
     /// gives an empty table, so the game still runs and shows keys in place of texts.
     /// </summary>
     public static TextTable Load(string path, Log? log)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Flow;
 
 namespace Hatchwick.Game.Frontend;
 

@@ -1,5 +1,10 @@
 using Hatchwick.Engine.Core;
+using Hatchwick.Game.Play.Chick;
+using Hatchwick.Game.Play.Hud;
+using Hatchwick.Game.Play.Stroke;
 using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Popup;
 
 namespace Hatchwick.Game.Play;
 
@@ -96,26 +101,17 @@ public sealed partial class G_StatusManager
 
     private void ResetMakeObject() => _MOS?._ResetMakeObjectScript();
 
-    // The test-play builder sits beside the controller in test play only; it is reached by its operation's name.
-    private void MakeTestStage() => _GameScript?.SendMessage("_MakeStage");
+    // The test-play builder sits beside the controller in test play only.
+    private void MakeTestStage() => _GameScript?.GetComponent<ITestStageBuilder>()?._MakeStage();
 
     private void BallEnd() => _MainBall?.GetComponent<BallScript>()?._BallEnd();
 
-    // The uploader's routine is started by name.
+    // The upload runs on the uploader, so it goes with it.
     private void StartUpload()
     {
-        if (_DataPostObject is null)
+        if (_DataPostObject?.GetComponent<IPlayRecordUpload>() is { } upload and Behaviour uploader)
         {
-            return;
-        }
-
-        foreach (var c in _DataPostObject.Components)
-        {
-            if (c is Behaviour b && !b.IsDestroyed && b.GetType().Name == "DataServerManager")
-            {
-                b.StartCoroutine("post_data");
-                return;
-            }
+            uploader.StartCoroutine(upload.post_data());
         }
     }
 }

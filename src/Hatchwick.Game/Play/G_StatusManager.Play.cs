@@ -1,5 +1,6 @@
 using Hatchwick.Engine.Core;
 using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Flow;
 
 namespace Hatchwick.Game.Play;
 
@@ -9,7 +10,7 @@ public sealed partial class G_StatusManager
     {
         _CommonFunction = Find(CommonFunctions.ObjectName);
         FindServices();
-        _DataPostObject = Find("DataPostObject");
+        _DataPostObject = Find(IPlayRecordUpload.ObjectName);
         ReadStageNumber();
         _GameScript = Find(ObjectName);
         _CS = _GameScript?.GetComponent<G_CreateStage>();

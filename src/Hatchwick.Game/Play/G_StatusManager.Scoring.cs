@@ -1,5 +1,5 @@
 using Hatchwick.Engine.Store;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Store;
 
 namespace Hatchwick.Game.Play;
 

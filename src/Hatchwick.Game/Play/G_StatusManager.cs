@@ -1,6 +1,9 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Play.Hud;
+using Hatchwick.Game.Play.Stroke;
+using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Popup;
 
 namespace Hatchwick.Game.Play;
 

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using Hatchwick.Engine.Core;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Launch;
 
 namespace Hatchwick.Game.Play;
 

@@ -1,15 +1,18 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
+using Hatchwick.Game.Play.Backdrop;
 using Hatchwick.Game.Play.Bombs;
+using Hatchwick.Game.Play.Hud;
 using Hatchwick.Game.Play.Stages;
+using Hatchwick.Game.Play.Stroke;
 using Hatchwick.Game.Play.Tutorial;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Store;
 
 namespace Hatchwick.Game.Play;
 
 /// <summary>
-/// The play scenes: "stage" (normal and tutorial stages) and "EditorStage" (test play of an edited stage), with
-/// the templates and the stage-file resolver they need.
+/// The play scenes: "stage" (normal and tutorial stages) and "EditorStage" (test play of an edited stage).
 /// </summary>
 public static class PlayScene
 {
@@ -25,16 +28,11 @@ public static class PlayScene
     public const int FallenBlockMinus = -100;
     public const int SecondMinus = -1;
 
-    /// <summary>Registers the play scenes, their templates, the stage resolver and the report section.</summary>
-    public static void Install(Runtime runtime)
+    /// <summary>Registers the play scenes.</summary>
+    public static void Register(Runtime runtime)
     {
-        BackGroundTemplates.Register(runtime.Templates);
-        TutorialTemplates.Register(runtime);
-        runtime.Service<StageFiles>().Install(runtime);
         runtime.Scenes.Register(SceneName, rt => Build(rt, SceneName));
         runtime.Scenes.Register(EditorSceneName, BuildEditorStage);
-        PlayReport.Install(runtime);
-        runtime.Service<PlayReport>().Add(Gimmicks.StageFlipReport.MemberName, Gimmicks.StageFlipReport.Read);
     }
 
     private static void BuildEditorStage(Runtime runtime)

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
-using Hatchwick.Game.Content;
 using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Language;
+using Hatchwick.Game.Shell.Store;
 
 namespace Hatchwick.Tests.Content;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game;
+using Hatchwick.Game.Shell.Launch;
 using Hatchwick.Tests.Support;
 using SkiaSharp;
 
@@ -57,7 +58,7 @@ public class WindowSmokeTests
             Assert.True(File.Exists(shot) && File.Exists(report), "no screenshot or report was written");
 
             // However long the window took to draw each frame, the replay's frames are 1/60 s of play, as headless.
-            var headless = HeadlessRun.Execute(LaunchOptions.Parse(["--headless", "--stage-file", stage, "--replay", replay, "--frames", "214"]));
+            var headless = HeadlessRun.Execute(LaunchOptions.Parse(["--headless", "--stage-file", stage, "--replay", replay, "--frames", "214"]), GameSetup.Install);
             var inWindow = JsonNode.Parse(File.ReadAllText(report))!;
             var expected = JsonNode.Parse(headless.ReportJson!)!;
             Assert.Equal((long)expected["fixedSteps"]!, (long)inWindow["fixedSteps"]!);

@@ -54,14 +54,8 @@ internal static class PhysicsScene
     public static GameObject Floor(this Runtime rt, float top = 0f, int layer = Layers.FloorAndWalls) =>
         rt.Box("Floor", new Vector2(0f, top - 0.5f), new Vector2(60f, 1f), layer: layer);
 
-    public static void RunFrames(this Runtime rt, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            rt.RunFrame(Frame);
-            rt.EndFrame();
-        }
-    }
+    /// <summary>Runs frames of exactly 1/60 s, as the headless host and the game harness do.</summary>
+    public static void RunFrames(this Runtime rt, int frames) => HeadlessHost.Run(rt, frames);
 
     /// <summary>Runs frames until exactly <paramref name="steps"/> more physics steps were taken.</summary>
     public static void RunSteps(this Runtime rt, int steps)

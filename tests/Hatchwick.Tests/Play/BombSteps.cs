@@ -2,13 +2,14 @@ using System.Numerics;
 using Hatchwick.Engine.Audio;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
-using Hatchwick.Game.Play;
 using Hatchwick.Game.Play.Bombs;
+using Hatchwick.Game.Play.Hud;
+using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Play;
 
 /// <summary>
-/// Playing with bombs on a <see cref="PlayHarness"/>: a stage whose chick sits out of the way, bombs in hand, a
+/// Playing with bombs on a <see cref="GameHarness"/>: a stage whose chick sits out of the way, bombs in hand, a
 /// bomb taken from the button and dropped somewhere, and physics steps counted one by one.
 /// </summary>
 internal static class BombSteps
@@ -21,9 +22,9 @@ internal static class BombSteps
         """;
 
     /// <summary>Enters the stage text and runs until the chick has appeared and play has begun.</summary>
-    public static PlayHarness Begin(string stage, bool weightless = false, int width = 1280, int height = 720)
+    public static GameHarness Begin(string stage, bool weightless = false, int width = 1280, int height = 720)
     {
-        var h = PlayHarness.Create(width: width, height: height);
+        var h = GameHarness.Create(width: width, height: height);
 
         // Silent clips, so that every sound reaches the sound log at once.
         for (var n = 1; n <= 10; n++)
@@ -37,21 +38,21 @@ internal static class BombSteps
             h.Runtime.Physics.Gravity = Vector2.Zero;
         }
 
-        Assert.True(h.StepUntilChickAppeared() >= 0, "the chick never appeared");
+        h.StepUntilChickAppeared();
         return h;
     }
 
-    public static G_GUIManager Hud(this PlayHarness h) => h.Runtime.Find("GameScript")!.GetComponent<G_GUIManager>()!;
+    public static G_GUIManager Hud(this GameHarness h) => h.Runtime.Find("GameScript")!.GetComponent<G_GUIManager>()!;
 
     /// <summary>Puts bombs in hand as pickups would, and lets the display react.</summary>
-    public static void Give(this PlayHarness h, int bombs)
+    public static void Give(this GameHarness h, int bombs)
     {
         h.Controller._BombNum += bombs;
         h.Step();
     }
 
     /// <summary>Presses the bomb button, drags the bomb to <paramref name="at"/> and lets go there.</summary>
-    public static GameObject Drop(this PlayHarness h, Vector2 at)
+    public static GameObject Drop(this GameHarness h, Vector2 at)
     {
         var button = h.Hud()._BombButton;
         Assert.True(button is { IsDestroyed: false }, "no bomb button to press");
@@ -66,7 +67,7 @@ internal static class BombSteps
     }
 
     /// <summary>Runs frames until <paramref name="steps"/> more physics steps have run (a frame runs 0 or 1 of them).</summary>
-    public static void StepPhysics(this PlayHarness h, long steps)
+    public static void StepPhysics(this GameHarness h, long steps)
     {
         var target = h.FixedSteps() + steps;
         while (h.FixedSteps() < target)
@@ -75,21 +76,21 @@ internal static class BombSteps
         }
     }
 
-    public static List<int> WarningsShown(this PlayHarness h) => h.Runtime.Service<WarningLog>().Shown.Select(w => w.Kind).ToList();
+    public static List<int> WarningsShown(this GameHarness h) => h.Runtime.Service<WarningLog>().Shown.Select(w => w.Kind).ToList();
 
-    public static BombLog Bombs(this PlayHarness h) => h.Runtime.Service<BombLog>();
+    public static BombLog Bombs(this GameHarness h) => h.Runtime.Service<BombLog>();
 
-    public static List<bombScript> Armed(this PlayHarness h) =>
+    public static List<bombScript> Armed(this GameHarness h) =>
         h.Runtime.FindComponents<bombScript>().Where(b => !b.GameObject.IsDestroyed).ToList();
 
-    public static List<string> CounterGlyphs(this PlayHarness h) =>
+    public static List<string> CounterGlyphs(this GameHarness h) =>
         h.Hud()._BombNumContener!.Transform.Children.Where(c => !c.GameObject.IsDestroyed).Select(c => c.GameObject.Name).ToList();
 
-    public static List<GameObject> Buttons(this PlayHarness h) =>
+    public static List<GameObject> Buttons(this GameHarness h) =>
         h.Runtime.Objects.Where(o => o.Name == "BombButton" && !o.IsDestroyed).ToList();
 
     /// <summary>A fixed circle on the chick's layer and tag, where the real chick could not be held still.</summary>
-    public static GameObject StandInChick(this PlayHarness h, Vector2 at, float radius)
+    public static GameObject StandInChick(this GameHarness h, Vector2 at, float radius)
     {
         var o = h.Runtime.CreateObject("StandInChick");
         o.Tag = "MainBalls";

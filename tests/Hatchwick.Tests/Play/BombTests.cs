@@ -5,7 +5,9 @@ using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Play;
 using Hatchwick.Game.Play.Bombs;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Play.Hud;
+using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Tests.Support;
 using static Hatchwick.Tests.Play.BombSteps;
 
 namespace Hatchwick.Tests.Play;
@@ -45,12 +47,12 @@ public sealed class BombTests
     {
         using var h = Begin(TwoPickups);
         var buttons = new HashSet<GameObject>();
-        Assert.True(h.StepUntil(() =>
+        h.StepUntil(() =>
         {
             buttons.UnionWith(h.Buttons());
             Assert.True(h.Buttons().Count <= 1);
             return h.Controller._BombNum == 2;
-        }, 240) > 0, "the chick did not take both pickups");
+        }, 240, "the chick did not take both pickups");
         h.Step();
 
         Assert.Single(buttons);
@@ -228,7 +230,7 @@ public sealed class BombTests
         Assert.Equal(bombScale, bomb.Transform.LossyScale.X, 4);
 
         Explosion? area = null;
-        Assert.True(h.StepUntil(() => (area = h.Runtime.FindComponent<Explosion>()) is not null, 200) > 0);
+        h.StepUntil(() => (area = h.Runtime.FindComponent<Explosion>()) is not null, 200);
         var born = h.Bombs().Explosions[0].Step;
         Assert.Equal(10f * bombScale, area!.Transform.LocalScale.X, 4);
         Assert.Equal(power, 10f * area.power_minus, 2);
@@ -267,7 +269,7 @@ public sealed class BombTests
         h.Give(1);
         h.Drop(new Vector2(0f, 0.5f));
         Assert.Empty(h.WarningsShown());
-        Assert.True(h.StepUntil(() => h.Bombs().Explosions.Count > 0, 200) > 0);
+        h.StepUntil(() => h.Bombs().Explosions.Count > 0, 200);
         var centre = h.Bombs().Explosions[0].Position;
         h.StepPhysics(2);
 
@@ -300,7 +302,7 @@ public sealed class BombTests
         Assert.Equal(1.6f, (max - min).X, 4);
         Assert.Equal(0.6f, (max - min).Y, 4);
 
-        Assert.True(h.StepUntil(() => falling.Transform.Position.Y < OjamaScript2.FallDepth, 600) > 0);
+        h.StepUntil(() => falling.Transform.Position.Y < OjamaScript2.FallDepth, 600);
         h.Step();
         Assert.True(falling.GameObject.IsRemoved);
         Assert.False(wide.GameObject.IsDestroyed);
@@ -314,7 +316,7 @@ public sealed class BombTests
         var box = h.Runtime.FindComponent<BreakableBoxScript>()!.GameObject;
         h.Give(1);
         h.Drop(OverFloor);
-        Assert.True(h.StepUntil(() => box.IsDestroyed, 200) > 0);
+        h.StepUntil(() => box.IsDestroyed, 200);
 
         var pieces = h.Runtime.FindComponents<BreakPieceScript>();
         Assert.Equal(15, pieces.Count);
@@ -355,7 +357,7 @@ public sealed class BombTests
 
         h.Give(1);
         h.Drop(Vector2.Zero);
-        Assert.True(h.StepUntil(() => h.Bombs().Explosions.Count > 0, 200) > 0);
+        h.StepUntil(() => h.Bombs().Explosions.Count > 0, 200);
         h.Step(20);
 
         var nearMove = StrokeSteps.Flat(near) - nearBefore;
@@ -420,19 +422,18 @@ public sealed class BombTests
     [InlineData(2, new[] { 0.2f, -2f, 4f, -1.8f })]
     public void The_bomb_stages_of_world_2_are_cleared_by_dropping_their_bombs_beside_what_bars_the_way(int stage, float[] drops)
     {
-        using var h = PlayHarness.Play(2, stage);
-        Assert.True(h.StepUntilChickAppeared() >= 0);
+        using var h = GameHarness.Play(2, stage);
+        h.StepUntilChickAppeared();
         for (var i = 0; i < drops.Length; i += 2)
         {
             // Each time the chick has come to rest against what bars its way, with a bomb in hand.
-            Assert.True(h.StepUntil(() => h.Controller._BombNum > 0 && h.Chick!.GetComponent<Rigidbody2D>()!.Velocity.Length() < 0.05f, 900) > 0,
-                $"the chick never came to rest with a bomb before drop {i / 2 + 1}");
+            h.StepUntil(() => h.Controller._BombNum > 0 && h.Chick!.GetComponent<Rigidbody2D>()!.Velocity.Length() < 0.05f, 900, $"the chick never came to rest with a bomb before drop {i / 2 + 1}");
             var blasts = h.Bombs().Explosions.Count;
             h.Drop(new Vector2(drops[i], drops[i + 1]));
-            Assert.True(h.StepUntil(() => h.Bombs().Explosions.Count > blasts, 400) > 0);
+            h.StepUntil(() => h.Bombs().Explosions.Count > blasts, 400);
         }
 
-        Assert.True(h.StepUntil(() => h.Controller._StageEnd, 1500) > 0, "the stage was not cleared");
+        h.StepUntil(() => h.Controller._StageEnd, 1500, "the stage was not cleared");
         Assert.Empty(h.WarningsShown());
         Assert.Equal(drops.Length / 2, h.Bombs().Explosions.Count);
         Assert.Single(h.Bombs().BlocksRemoved);

@@ -1,8 +1,8 @@
 using System.Numerics;
-using System.Text.Json;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
-using Hatchwick.Game.Play;
+using Hatchwick.Game.Play.Chick;
+using Hatchwick.Game.Play.Hud;
 using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Play;
@@ -20,7 +20,6 @@ public sealed class ChickHudTemplateTests
         Assert.Contains("Minus/plus_sign", paths);
         Assert.Contains(BirdTemplates.StartPosition, paths);
 
-        using var table = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepoPaths.Assets, "text", "texts.json")));
         using var h = HudTests.Play(Stages.OneFlag);
         h.Step();
         foreach (var path in paths)
@@ -34,12 +33,7 @@ public sealed class ChickHudTemplateTests
                         Assert.True(File.Exists(Path.Combine(RepoPaths.Assets, "art", s.Sprite!)), $"{path}: no art {s.Sprite}");
                         break;
                     case TextRenderer t:
-                        var entry = table.RootElement.GetProperty(t.Key!);
-                        foreach (var language in new[] { "ja", "en", "zh-Hans", "zh-Hant" })
-                        {
-                            Assert.False(string.IsNullOrWhiteSpace(entry.GetProperty(language).GetString()), $"{t.Key} has no {language}");
-                        }
-
+                        ShippedTexts.AssertComplete([t.Key!], $"{path}: ");
                         break;
                 }
             }

@@ -4,7 +4,13 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Play;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Play.Chick;
+using Hatchwick.Game.Play.Hud;
+using Hatchwick.Game.Play.Stroke;
+using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Sound;
+using Hatchwick.Game.Shell.Store;
+using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Play;
 
@@ -84,7 +90,7 @@ public sealed class ChickTests
     [InlineData(42, 1, false)]
     public void The_start_position_spawns_the_stored_bird_and_only_the_ruri_bird_allows_eight_bodies(int stored, int shown, bool ruri)
     {
-        var h = PlayHarness.Create();
+        var h = GameHarness.Create();
         using var _ = h;
         h.Store.SetInt(PrefsKeys.BallNum, stored);
         h.UseStageText(1, 1, FlatStage).Enter(1, 1);
@@ -134,7 +140,7 @@ public sealed class ChickTests
     public void Flags_the_chick_touches_go_the_last_one_silently_and_the_stage_clears_when_none_is_left()
     {
         using var h = Play(TwoFlagsBelow);
-        Assert.True(h.StepUntil(() => h.Controller._StageEnd, 300) > 0, "the stage never cleared");
+        h.StepUntil(() => h.Controller._StageEnd, 300, "the stage never cleared");
 
         var ball = h.Chick!.GetComponent<BallScript>()!;
         Assert.Equal(2, ball.CheckPoint);
@@ -164,7 +170,7 @@ public sealed class ChickTests
         Assert.All(chick.GetComponentsInChildren<Collider2D>(), c => Assert.True(c.IsTrigger));
         Assert.Equal(1f, chick.Transform.LocalScale.X / BirdTemplates.BirdScale, 4);
 
-        Assert.True(h.StepUntil(() => chick.IsRemoved, 120) > 0, "the chick never left");
+        h.StepUntil(() => chick.IsRemoved, 120, "the chick never left");
         Assert.True(h.Controller._MainBall is null || h.Controller._MainBall.IsRemoved);
         Assert.Equal(0, h.Store.GetInt(PrefsKeys.Record_Fallen));
         Assert.False((bool)h.Runtime.Service<PlayReport>().Read(h.Runtime)!["chick"]!["exists"]!);
@@ -286,9 +292,9 @@ public sealed class ChickTests
         Assert.True(arrow.IsRemoved);
     }
 
-    private static PlayHarness Play(string stage, int width = 1280, int height = 720)
+    private static GameHarness Play(string stage, int width = 1280, int height = 720)
     {
-        var h = PlayHarness.Create(width: width, height: height);
+        var h = GameHarness.Create(width: width, height: height);
         // Silent clips, so that every sound played reaches the sound log.
         for (var n = 1; n <= 10; n++)
         {
@@ -299,5 +305,5 @@ public sealed class ChickTests
         return h;
     }
 
-    private static List<int> Sounds(PlayHarness h) => h.Runtime.Service<SoundEffectLog>().Played.Select(p => p.Number).ToList();
+    private static List<int> Sounds(GameHarness h) => h.Runtime.Service<SoundEffectLog>().Played.Select(p => p.Number).ToList();
 }

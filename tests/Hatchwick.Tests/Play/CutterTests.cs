@@ -1,5 +1,6 @@
 using System.Numerics;
-using Hatchwick.Game.Play;
+using Hatchwick.Game.Play.Stroke;
+using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Play;
 
@@ -121,7 +122,7 @@ public class CutterTests
         Assert.Equal(1, h.Controller._LineBlockNum);
     }
 
-    private static Engine.Core.GameObject? Trace(PlayHarness h) =>
+    private static Engine.Core.GameObject? Trace(GameHarness h) =>
         h.Keeper().Transform.Children.Select(c => c.GameObject)
             .FirstOrDefault(o => o.GetComponent<ParentScript>() is { isSetsudan: true } && !o.IsDestroyed);
 }

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
-using Hatchwick.Game.Play;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Play.Hud;
+using Hatchwick.Game.Shell.Store;
+using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Play;
 
@@ -150,7 +151,7 @@ public sealed class FeedbackTests
     [Fact]
     public void A_stored_language_outside_0_to_10_is_stored_as_0_when_play_starts()
     {
-        var h = PlayHarness.Create();
+        var h = GameHarness.Create();
         using var _ = h;
         h.Store.SetInt(PrefsKeys.Setting_Language, 12);
         h.UseStageText(1, 1, Stages.OneFlag).Enter(1, 1);
@@ -159,7 +160,7 @@ public sealed class FeedbackTests
         Assert.Equal(0, h.Store.GetInt(PrefsKeys.Setting_Language));
     }
 
-    private static MinusScoreScript MakeNumber(PlayHarness h, int value, Vector3 at)
+    private static MinusScoreScript MakeNumber(GameHarness h, int value, Vector3 at)
     {
         var o = h.Runtime.Spawn(HudTemplates.MinusScores, at)!;
         var number = o.GetComponent<MinusScoreScript>()!;
@@ -167,6 +168,6 @@ public sealed class FeedbackTests
         return number;
     }
 
-    private static List<GameObject> Warnings(PlayHarness h) =>
+    private static List<GameObject> Warnings(GameHarness h) =>
         h.Runtime.Objects.Where(o => o.GetComponent<keikokuScript>() is not null && !o.IsDestroyed).ToList();
 }

@@ -4,7 +4,13 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Play;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Play.Hud;
+using Hatchwick.Game.Play.Stroke;
+using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Popup;
+using Hatchwick.Game.Shell.Sound;
+using Hatchwick.Game.Shell.Store;
+using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Play;
 
@@ -109,7 +115,7 @@ public sealed class HudTests
         AssertMenuAt(h, open, 180f);
 
         Tap(h, Pos(h, "SideMenuToggle"));
-        Assert.True(h.StepUntil(() => !Gui(h)._animeF, 60) > 0);
+        h.StepUntil(() => !Gui(h)._animeF, 60);
         Assert.Equal(0, h.Store.GetInt(PrefsKeys.Setting_LeftSideMenu));
         AssertMenuAt(h, closed, 0f);
     }
@@ -148,7 +154,7 @@ public sealed class HudTests
         Assert.Equal(0, h.Store.GetInt(PrefsKeys.Setting_LeftSideMenu));
         AssertMenuAt(h, gui._buttonPositionB, 0f);
         Tap(h, Pos(h, "SideMenuToggle"));
-        Assert.True(h.StepUntil(() => !gui._animeF, 60) > 0);
+        h.StepUntil(() => !gui._animeF, 60);
         AssertMenuAt(h, gui._buttonPositionA, 180f);
     }
 
@@ -244,7 +250,7 @@ public sealed class HudTests
         Assert.Equal(0, h.Store.GetInt(PrefsKeys.Record_Play));
         if (!popUp)
         {
-            Assert.True(h.StepUntilChickAppeared() > 0);
+            h.StepUntilChickAppeared();
             Assert.Equal(0f, h.Chick!.Transform.Position.Y, 3);
         }
     }
@@ -255,7 +261,7 @@ public sealed class HudTests
     [InlineData(true, false, SceneNames.StageEditor)]
     public void Back_leads_to_stage_select_or_from_test_play_to_the_editor_unless_a_pop_up_is_open(bool testPlay, bool popUp, string? scene)
     {
-        var h = PlayHarness.Create();
+        var h = GameHarness.Create();
         using var _ = h;
         Quiet(h);
         h.Store.SetInt(PrefsKeys.Setting_LeftSideMenu, 1);
@@ -288,7 +294,7 @@ public sealed class HudTests
     [Fact]
     public void Without_a_controller_the_display_logs_and_removes_itself()
     {
-        using var h = PlayHarness.Create();
+        using var h = GameHarness.Create();
         var o = h.Runtime.CreateObject("GameScript");
         var gui = o.AddComponent<G_GUIManager>();
         h.Step();
@@ -298,7 +304,7 @@ public sealed class HudTests
         Assert.Null(h.Runtime.Find(G_GUIManager.GuiName));
     }
 
-    private static void AssertMenuAt(PlayHarness h, Vector3[] at, float toggleTurn)
+    private static void AssertMenuAt(GameHarness h, Vector3[] at, float toggleTurn)
     {
         var names = new[] { "Btn_Retry", "Btn_StageSelect", "SideMenuToggle" };
         for (var k = 0; k < 3; k++)
@@ -311,7 +317,7 @@ public sealed class HudTests
         Assert.Equal(toggleTurn, h.Runtime.Find("SideMenuToggle")!.Transform.Rotation, 2);
     }
 
-    private static GameObject Button<T>(PlayHarness h, Vector2 at) where T : Behaviour, new()
+    private static GameObject Button<T>(GameHarness h, Vector2 at) where T : Behaviour, new()
     {
         var o = h.Runtime.CreateObject(typeof(T).Name);
         o.Transform.Position = new Vector3(at, -6f);
@@ -320,9 +326,9 @@ public sealed class HudTests
         return o;
     }
 
-    internal static PlayHarness Play(string stage, int world = 1, int stageNum = 1, int width = 1280, int height = 720, bool menuOpen = false)
+    internal static GameHarness Play(string stage, int world = 1, int stageNum = 1, int width = 1280, int height = 720, bool menuOpen = false)
     {
-        var h = PlayHarness.Create(width: width, height: height);
+        var h = GameHarness.Create(width: width, height: height);
         Quiet(h);
         if (menuOpen)
         {
@@ -334,7 +340,7 @@ public sealed class HudTests
     }
 
     // Silent clips, so that every sound played reaches the sound log.
-    private static void Quiet(PlayHarness h)
+    private static void Quiet(GameHarness h)
     {
         for (var n = 1; n <= 10; n++)
         {
@@ -342,14 +348,14 @@ public sealed class HudTests
         }
     }
 
-    internal static G_GUIManager Gui(PlayHarness h) => h.Runtime.Find("GameScript")!.GetComponent<G_GUIManager>()!;
+    internal static G_GUIManager Gui(GameHarness h) => h.Runtime.Find("GameScript")!.GetComponent<G_GUIManager>()!;
 
-    private static CommonPopUp PopUp(PlayHarness h) => h.Runtime.Find(CommonFunctions.ObjectName)!.GetComponent<CommonPopUp>()!;
+    private static CommonPopUp PopUp(GameHarness h) => h.Runtime.Find(CommonFunctions.ObjectName)!.GetComponent<CommonPopUp>()!;
 
-    private static List<int> Sounds(PlayHarness h) => h.Runtime.Service<SoundEffectLog>().Played.Select(p => p.Number).ToList();
+    private static List<int> Sounds(GameHarness h) => h.Runtime.Service<SoundEffectLog>().Played.Select(p => p.Number).ToList();
 
     /// <summary>Press and release at a world point, one frame each.</summary>
-    internal static void Tap(PlayHarness h, Vector2 at)
+    internal static void Tap(GameHarness h, Vector2 at)
     {
         h.Down(at.X, at.Y);
         h.Step();
@@ -357,20 +363,20 @@ public sealed class HudTests
         h.Step();
     }
 
-    private static Vector2 Pos(PlayHarness h, string name)
+    private static Vector2 Pos(GameHarness h, string name)
     {
         var p = h.Runtime.Find(name)!.Transform.Position;
         return new Vector2(p.X, p.Y);
     }
 
-    private static (Vector2 Min, Vector2 Max) Area(PlayHarness h, string name) =>
+    private static (Vector2 Min, Vector2 Max) Area(GameHarness h, string name) =>
         h.Runtime.Find(name)!.GetComponent<SpriteRenderer>()!.WorldBounds;
 
     /// <summary>The live score digits, ones first.</summary>
-    private static List<GameObject> Digits(PlayHarness h) =>
+    private static List<GameObject> Digits(GameHarness h) =>
         h.Runtime.Find(G_GUIManager.NumName)?.Transform.Children.Select(c => c.GameObject).Where(o => !o.IsDestroyed)
             .OrderByDescending(o => o.Transform.Position.X).ToList() ?? [];
 
-    private static string ScoreDigits(PlayHarness h) =>
+    private static string ScoreDigits(GameHarness h) =>
         string.Concat(Digits(h).Select(o => o.GetComponent<SpriteRenderer>()!.Sprite!["hud/digit_".Length..^".svg".Length]).Reverse());
 }

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Hatchwick.Game.Play.Gimmicks;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Popup;
+using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Play;
 
@@ -9,7 +10,7 @@ public class ReportSectionTests
     [Fact]
     public void TheReportShowsTheOpenDialogAndKeepsTheLastAnswerAfterItIsTaken()
     {
-        using var h = PlayHarness.Play(0, 4);
+        using var h = GameHarness.Play(0, 4);
         h.Step(20);
 
         var dialog = DialogReport.Read(h.Runtime)!;
@@ -32,8 +33,8 @@ public class ReportSectionTests
     [Fact]
     public void TheReportFollowsTheStageRootThroughAFlip()
     {
-        using var h = PlayHarness.Play(1, 10);
-        Assert.True(h.StepUntil(() => StageFlipReport.Read(h.Runtime) is JsonObject r && (bool)r["flipping"]!) > 0);
+        using var h = GameHarness.Play(1, 10);
+        h.StepUntil(() => StageFlipReport.Read(h.Runtime) is JsonObject r && (bool)r["flipping"]!);
 
         h.Step(10);
         var during = StageFlipReport.Read(h.Runtime)!;
@@ -41,7 +42,7 @@ public class ReportSectionTests
         var angle = (float)during["rotation"]!;
         Assert.InRange(angle, 1f, 179f);
 
-        Assert.True(h.StepUntil(() => !(bool)StageFlipReport.Read(h.Runtime)!["flipping"]!, 200) > 0);
+        h.StepUntil(() => !(bool)StageFlipReport.Read(h.Runtime)!["flipping"]!, 200);
         Assert.Equal(180f, (float)StageFlipReport.Read(h.Runtime)!["rotation"]!, 3);
     }
 }

@@ -2,8 +2,10 @@ using System.Text.Json.Nodes;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
+using Hatchwick.Game;
 using Hatchwick.Game.Play;
 using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Launch;
 using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Play;
@@ -105,8 +107,8 @@ public class ShowcaseReplayTests
     public void The_same_stage_and_replay_give_the_same_report_byte_for_byte_and_the_same_bodies_step_by_step()
     {
         var args = new[] { "--headless", "--stage-file", StageFile, "--replay", ReplayFile, "--frames", "700" };
-        var first = HeadlessRun.Execute(LaunchOptions.Parse(args));
-        var second = HeadlessRun.Execute(LaunchOptions.Parse(args));
+        var first = HeadlessRun.Execute(LaunchOptions.Parse(args), GameSetup.Install);
+        var second = HeadlessRun.Execute(LaunchOptions.Parse(args), GameSetup.Install);
         Assert.Equal(0, first.ExitCode);
         Assert.Equal(first.ReportJson, second.ReportJson);
 
@@ -168,7 +170,7 @@ public class ShowcaseReplayTests
 
     private static JsonNode Run(params string[] extra)
     {
-        var result = HeadlessRun.Execute(LaunchOptions.Parse(["--headless", "--stage-file", StageFile, "--replay", ReplayFile, .. extra]));
+        var result = HeadlessRun.Execute(LaunchOptions.Parse(["--headless", "--stage-file", StageFile, "--replay", ReplayFile, .. extra]), GameSetup.Install);
         Assert.True(result.ExitCode == 0, result.Message);
         return JsonNode.Parse(result.ReportJson!)!;
     }

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
-using Hatchwick.Game.Play;
+using Hatchwick.Game.Play.Backdrop;
 using Hatchwick.Game.Play.Bombs;
 using Hatchwick.Game.Play.Gimmicks;
 using Hatchwick.Game.Play.Stages;
@@ -85,7 +85,7 @@ public sealed partial class StageFileTests
     [Fact]
     public void A_broken_stage_file_keeps_the_game_up_with_the_reason_in_the_log()
     {
-        using var h = PlayHarness.PlayText(Start + "floor x=0 y=-8 w=-2 h=1\n");
+        using var h = GameHarness.PlayText(Start + "floor x=0 y=-8 w=-2 h=1\n");
         h.Step(30);
 
         Assert.Empty(h.Roots);
@@ -97,7 +97,7 @@ public sealed partial class StageFileTests
     [Fact]
     public void A_broken_next_stage_leaves_the_cleared_stage_and_its_result_in_place()
     {
-        using var h = PlayHarness.PlayText(Stages.OneFlag).UseStageText(1, 2, "flag x=0 y=0\n");
+        using var h = GameHarness.PlayText(Stages.OneFlag).UseStageText(1, 2, "flag x=0 y=0\n");
         h.Step();
         h.TakeAllFlags();
         h.Step();
@@ -119,7 +119,7 @@ public sealed partial class StageFileTests
         File.WriteAllText(path, Stages.OneFlag + "\nflag x=0 y=-7\n");
         try
         {
-            using var h = PlayHarness.Create();
+            using var h = GameHarness.Create();
             Assert.True(h.Runtime.Service<StageFiles>().UseFile(1, 1, path));
             h.Enter(1, 1);
             h.Step();
@@ -157,7 +157,7 @@ public sealed partial class StageFileTests
             guide5 x=0 y=3 art=hud/bomb_sign.svg
             deco x=3 y=3 w=2 h=1 art=stage/jewel.svg flip=true
             """;
-        using var h = PlayHarness.PlayText(text);
+        using var h = GameHarness.PlayText(text);
         h.Step();
         var root = h.Root!;
         GameObject Child(string name) => root.Transform.Children.Single(c => c.GameObject.Name == name).GameObject;
@@ -227,7 +227,7 @@ public sealed partial class StageFileTests
             Assert.Equal($"World{world}", Path.GetFileName(Path.GetDirectoryName(file)));
 
             var definition = StageFile.Load(file);
-            using var h = PlayHarness.Play(world, stage);
+            using var h = GameHarness.Play(world, stage);
             h.Step();
 
             Assert.DoesNotContain(h.Runtime.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(".stage", StringComparison.Ordinal));

@@ -3,7 +3,10 @@ using System.Text.RegularExpressions;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Store;
 using Hatchwick.Game.Play;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Popup;
+using Hatchwick.Game.Shell.Store;
+using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Play;
 
@@ -12,7 +15,7 @@ public sealed partial class StagePlayControllerTests
     [Fact]
     public void A_first_clear_seeds_the_best_scores_with_the_thresholds_and_a_lower_second_clear_stores_no_best_score()
     {
-        using var h = PlayHarness.PlayText(Stages.OneFlag, world: 1, stage: 1);
+        using var h = GameHarness.PlayText(Stages.OneFlag, world: 1, stage: 1);
         h.Step();
         var gs = h.Controller;
         Assert.True(gs._StageStart);
@@ -58,7 +61,7 @@ public sealed partial class StagePlayControllerTests
             floor x=0 y=-8 w=30 h=2
             flag x=0 y=-7
             """;
-        using var h = PlayHarness.PlayText(text, world: 1, stage: 2);
+        using var h = GameHarness.PlayText(text, world: 1, stage: 2);
         var frames = h.StepUntil(() => h.Controller._StageEnd, 600);
         var gs = h.Controller;
 
@@ -76,7 +79,7 @@ public sealed partial class StagePlayControllerTests
     [Fact]
     public void A_drawn_stroke_is_counted_and_costs_the_live_score_its_weight()
     {
-        using var h = PlayHarness.PlayText(Stages.OneFlag);
+        using var h = GameHarness.PlayText(Stages.OneFlag);
         h.Step(20);
         var gs = h.Controller;
 
@@ -158,7 +161,7 @@ public sealed partial class StagePlayControllerTests
     [Fact]
     public void Rank_4_and_the_jewel_count_once_per_stage_however_often_they_are_reached()
     {
-        using var h = PlayHarness.PlayText(Stages.WithJewel, world: 1, stage: 4);
+        using var h = GameHarness.PlayText(Stages.WithJewel, world: 1, stage: 4);
         var gs = h.Controller;
         for (var attempt = 0; attempt < 2; attempt++)
         {
@@ -194,7 +197,7 @@ public sealed partial class StagePlayControllerTests
     {
         var store = new MemoryStore();
         store.SetInt(key, before);
-        using var h = PlayHarness.PlayText(Stages.NoFlag, world, stage, store);
+        using var h = GameHarness.PlayText(Stages.NoFlag, world, stage, store);
         h.Step();
 
         Assert.True(h.Controller._StageEnd);
@@ -215,7 +218,7 @@ public sealed partial class StagePlayControllerTests
             store.SetInt(PrefsKeys.StageJuwel(world, s), s == missingJewel ? 0 : 1);
         }
 
-        using var h = PlayHarness.PlayText(Stages.NoFlag, world, 10, store);
+        using var h = GameHarness.PlayText(Stages.NoFlag, world, 10, store);
         h.Step();
 
         Assert.Equal(4, store.GetInt(PrefsKeys.StageRank(world, 10)));
@@ -226,7 +229,7 @@ public sealed partial class StagePlayControllerTests
     [Fact]
     public void The_timer_stops_at_10000_tenths_and_the_score_stops_changing_with_it()
     {
-        using var h = PlayHarness.PlayText(Stages.OneFlag);
+        using var h = GameHarness.PlayText(Stages.OneFlag);
         h.Step();
         var gs = h.Controller;
         gs._PointObjectScore = 5000;
@@ -248,7 +251,7 @@ public sealed partial class StagePlayControllerTests
     [Fact]
     public void A_stage_without_a_flag_clears_in_its_first_playing_frame()
     {
-        using var h = PlayHarness.PlayText(Stages.NoFlag);
+        using var h = GameHarness.PlayText(Stages.NoFlag);
         h.Step();
         var gs = h.Controller;
 
@@ -269,7 +272,7 @@ public sealed partial class StagePlayControllerTests
     [InlineData("test play")]
     public void Tutorial_and_test_play_run_no_timer_give_rank_4_and_store_no_record(string mode)
     {
-        using var h = PlayHarness.Create();
+        using var h = GameHarness.Create();
         if (mode == "tutorial")
         {
             h.UseStageText(0, 1, Stages.OneFlag).Enter(0, 1);
@@ -298,7 +301,7 @@ public sealed partial class StagePlayControllerTests
     [Fact]
     public void The_tutorial_introduction_waits_for_its_answer_and_comes_back_after_the_next_stage_but_not_after_a_retry()
     {
-        using var h = PlayHarness.Create();
+        using var h = GameHarness.Create();
         var kinds = new List<int>();
         h.Runtime.Templates.Register("Popup/popup", rt =>
         {
@@ -337,7 +340,7 @@ public sealed partial class StagePlayControllerTests
     {
         var store = new MemoryStore();
         store.SetInt(PrefsKeys.Editor_NowEditNum, 3);
-        using var h = PlayHarness.Create(store).EnterTestPlay();
+        using var h = GameHarness.Create(store).EnterTestPlay();
         h.Step();
 
         Assert.Equal(90, h.Controller._WorldNum);
@@ -348,7 +351,7 @@ public sealed partial class StagePlayControllerTests
     [Fact]
     public void A_retry_after_a_fall_counts_the_failed_attempt_and_a_plain_retry_writes_nothing()
     {
-        using var h = PlayHarness.PlayText(Stages.OneFlag);
+        using var h = GameHarness.PlayText(Stages.OneFlag);
         h.Step();
         var gs = h.Controller;
         gs._LineBlockNum = 2;
@@ -377,7 +380,7 @@ public sealed partial class StagePlayControllerTests
     [InlineData(true, "StageEditor")]
     public void The_back_key_leaves_play_for_stage_select_or_back_to_the_editor(bool testPlay, string scene)
     {
-        using var h = PlayHarness.Create();
+        using var h = GameHarness.Create();
         if (testPlay)
         {
             h.EnterTestPlay();
@@ -391,20 +394,20 @@ public sealed partial class StagePlayControllerTests
         h.Step();
         h.Escape();
 
-        Assert.NotEqual(-1, h.StepUntil(() => h.Runtime.Scenes.ActiveScene == scene, 120));
+        h.StepUntil(() => h.Runtime.Scenes.ActiveScene == scene, 120);
         Assert.Null(h.Runtime.Find("EditorNum"));
     }
 
     [Fact]
     public void Going_to_stage_select_drops_the_hand_off_object()
     {
-        using var h = PlayHarness.PlayText(Stages.OneFlag);
+        using var h = GameHarness.PlayText(Stages.OneFlag);
         h.Step();
         HandOff.WriteStageNum(h.Runtime, 1, 2);
 
         h.Controller._GoStageSelect();
 
-        Assert.NotEqual(-1, h.StepUntil(() => h.Runtime.Scenes.ActiveScene == "StageSelect", 120));
+        h.StepUntil(() => h.Runtime.Scenes.ActiveScene == "StageSelect", 120);
         Assert.Null(h.Runtime.Find("StageNum"));
     }
 
@@ -414,7 +417,7 @@ public sealed partial class StagePlayControllerTests
     [InlineData(0, 9, "Result/ResultBoard4", 0.6f)]
     public void The_result_board_falls_from_above_onto_its_floor(int world, int stage, string board, float scale)
     {
-        using var h = PlayHarness.Create();
+        using var h = GameHarness.Create();
         foreach (var path in new[] { "Result/ResultBoard", "Result/ResultBoard2", "Result/ResultBoard3", "Result/ResultBoard4", "Result/ResultFloor" })
         {
             var p = path;
@@ -442,8 +445,8 @@ public sealed partial class StagePlayControllerTests
     [Fact]
     public void The_clear_spawns_the_result_floor_below_the_middle_and_the_board_high_above_the_view()
     {
-        using var h = PlayHarness.PlayText(Stages.NoFlag);
-        Assert.True(h.StepUntil(() => h.Controller._StageEnd, 30) > 0);
+        using var h = GameHarness.PlayText(Stages.NoFlag);
+        h.StepUntil(() => h.Controller._StageEnd, 30);
 
         var top = h.Runtime.Camera.TopRight.Y;
         Assert.Equal(new Vector3(0f, top / -1.4f, 0f), h.Runtime.Find("ResultFloor")!.Transform.Position);

@@ -3,7 +3,10 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Engine.Store;
 using Hatchwick.Game.Play;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Play.Backdrop;
+using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Store;
+using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Play;
 
@@ -14,7 +17,7 @@ public sealed class StageRootTests
     [Fact]
     public void The_next_stage_slides_in_from_the_right_while_the_old_one_leaves_and_play_starts_on_arrival()
     {
-        using var h = PlayHarness.PlayText(Stages.OneFlag).UseStageText(1, 2, Stages.OneFlag);
+        using var h = GameHarness.PlayText(Stages.OneFlag).UseStageText(1, 2, Stages.OneFlag);
         h.Step();
         var gs = h.Controller;
         h.TakeAllFlags();
@@ -56,7 +59,7 @@ public sealed class StageRootTests
     [Fact]
     public void A_retry_rebuilds_the_stage_in_place_at_once_and_the_old_root_goes()
     {
-        using var h = PlayHarness.PlayText(Stages.OneFlag);
+        using var h = GameHarness.PlayText(Stages.OneFlag);
         h.Step();
         var gs = h.Controller;
         var old = h.Root!;
@@ -77,7 +80,7 @@ public sealed class StageRootTests
     [Fact]
     public void A_retry_during_the_slide_removes_both_roots()
     {
-        using var h = PlayHarness.PlayText(Stages.OneFlag).UseStageText(1, 2, Stages.OneFlag);
+        using var h = GameHarness.PlayText(Stages.OneFlag).UseStageText(1, 2, Stages.OneFlag);
         h.Step();
         h.TakeAllFlags();
         h.Step();
@@ -101,7 +104,7 @@ public sealed class StageRootTests
     [InlineData(2560, 1080, 1f)]
     public void The_stage_is_scaled_to_the_screen_shape(int width, int height, float scale)
     {
-        using var h = PlayHarness.PlayText(Stages.OneFlag, width: width, height: height);
+        using var h = GameHarness.PlayText(Stages.OneFlag, width: width, height: height);
         h.Step();
 
         Assert.Equal(scale, h.Root!.Transform.LocalScale.X, 4);
@@ -114,7 +117,7 @@ public sealed class StageRootTests
     [InlineData(10, 9)]
     public void The_background_sits_one_notch_further_along_its_picture_per_stage(int stage, int notches)
     {
-        using var h = PlayHarness.PlayText(Stages.OneFlag, world: 3, stage: stage);
+        using var h = GameHarness.PlayText(Stages.OneFlag, world: 3, stage: stage);
         h.Step();
 
         var bg = h.Runtime.Find("BackGround")!;
@@ -132,7 +135,7 @@ public sealed class StageRootTests
         {
             var store = new MemoryStore();
             store.SetInt(PrefsKeys.EditorSystemBackground(1), 2);
-            using var h = PlayHarness.Create(store);
+            using var h = GameHarness.Create(store);
             h.Runtime.Random.Reseed(seed);
             h.EnterTestPlay();
             h.Step();
@@ -151,7 +154,7 @@ public sealed class StageRootTests
     [Fact]
     public void The_tutorial_has_its_own_backdrop_and_the_background_lasts_across_retries()
     {
-        using var h = PlayHarness.Create();
+        using var h = GameHarness.Create();
         h.UseStageText(0, 1, Stages.OneFlag).Enter(0, 1);
         h.Step();
         var bg = h.Runtime.Find("BackGround")!;
@@ -225,7 +228,7 @@ public sealed class StageRootTests
     [InlineData(0f, -2.01f, false)]
     public void A_root_counts_as_near_the_screen_within_twice_the_view_s_half_extents(float fx, float fy, bool near)
     {
-        using var h = PlayHarness.PlayText(Stages.OneFlag);
+        using var h = GameHarness.PlayText(Stages.OneFlag);
         h.Step();
         var c = h.Runtime.Camera.TopRight;
         var root = h.Root!.GetComponent<StageObjectScript>()!;

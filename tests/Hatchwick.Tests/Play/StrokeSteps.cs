@@ -2,13 +2,15 @@ using System.Numerics;
 using Hatchwick.Engine.Audio;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
-using Hatchwick.Game.Play;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Play.Hud;
+using Hatchwick.Game.Play.Stroke;
+using Hatchwick.Game.Shell.Sound;
+using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Play;
 
 /// <summary>
-/// Drawing on a <see cref="PlayHarness"/>: a quiet stage to draw on, finger steps in world units (one frame
+/// Drawing on a <see cref="GameHarness"/>: a quiet stage to draw on, finger steps in world units (one frame
 /// each), paths to draw, and what the strokes gave (bodies, sounds, warnings, floating numbers).
 /// </summary>
 internal static class StrokeSteps
@@ -25,10 +27,10 @@ internal static class StrokeSteps
     /// <paramref name="weightless"/>, so that it stays there). <paramref name="configure"/> sees the stroke
     /// system before its first frame.
     /// </summary>
-    public static PlayHarness DrawOn(string extra = "", Action<MakeObjectScript>? configure = null, bool weightless = false, Vector2? chick = null)
+    public static GameHarness DrawOn(string extra = "", Action<MakeObjectScript>? configure = null, bool weightless = false, Vector2? chick = null)
     {
         var start = chick is { } c ? FormattableString.Invariant($"start x={c.X} y={c.Y}") : ChickOnALedge;
-        var h = PlayHarness.Create();
+        var h = GameHarness.Create();
 
         // Silent clips, so that every sound the strokes play reaches the sound log.
         for (var n = 1; n <= 10; n++)
@@ -46,57 +48,57 @@ internal static class StrokeSteps
         var numbers = h.Runtime.Service<ShownNumbers>();
         h.Runtime.FrameEnded += () => numbers.Notice(h.Runtime);
         h.Step();
-        Assert.True(h.Controller._BallMakable || h.StepUntil(() => h.Controller._BallMakable, 120) > 0);
+        h.StepUntil(() => h.Controller._BallMakable, 120);
 
         // The chick plays its sound and sets the stroke limit as it appears; drawing starts after that.
-        Assert.True(h.StepUntilChickAppeared() >= 0);
+        h.StepUntilChickAppeared();
         return h;
     }
 
-    public static MakeObjectScript Strokes(this PlayHarness h) =>
+    public static MakeObjectScript Strokes(this GameHarness h) =>
         h.Runtime.Find("GameScript")!.GetComponent<MakeObjectScript>()!;
 
-    public static List<DrawnBodyInfo> Bodies(this PlayHarness h) => DrawnBodyReport.Collect(h.Runtime);
+    public static List<DrawnBodyInfo> Bodies(this GameHarness h) => DrawnBodyReport.Collect(h.Runtime);
 
     /// <summary>The finished body with that keeper number.</summary>
-    public static GameObject Body(this PlayHarness h, int myNum) =>
+    public static GameObject Body(this GameHarness h, int myNum) =>
         h.Keeper().Transform.Children.Select(c => c.GameObject)
             .Single(o => o.GetComponent<ParentScript>() is { isSetsudan: false } p && p.myNum == myNum && o != h.Strokes().CurrentStroke && !o.IsDestroyed);
 
-    public static GameObject Keeper(this PlayHarness h) => h.Runtime.Find("Granpa")!;
+    public static GameObject Keeper(this GameHarness h) => h.Runtime.Find("Granpa")!;
 
-    public static GranpaScript KeeperScript(this PlayHarness h) => h.Keeper().GetComponent<GranpaScript>()!;
+    public static GranpaScript KeeperScript(this GameHarness h) => h.Keeper().GetComponent<GranpaScript>()!;
 
     /// <summary>A fading cutter trace under the keeper, or null.</summary>
-    public static GameObject? Trace(this PlayHarness h) =>
+    public static GameObject? Trace(this GameHarness h) =>
         h.Keeper().Transform.Children.Select(c => c.GameObject)
             .FirstOrDefault(o => o.GetComponent<ParentScript>() is { isSetsudan: true } && !o.IsDestroyed);
 
     /// <summary>Numbers of the sound effects played so far, in order.</summary>
-    public static List<int> Sounds(this PlayHarness h) => h.Runtime.Service<SoundEffectLog>().Played.Select(p => p.Number).ToList();
+    public static List<int> Sounds(this GameHarness h) => h.Runtime.Service<SoundEffectLog>().Played.Select(p => p.Number).ToList();
 
     /// <summary>Kinds of the warnings shown so far, in order.</summary>
-    public static List<int> Warnings(this PlayHarness h) => h.Runtime.Service<WarningLog>().Shown.Select(w => w.Kind).ToList();
+    public static List<int> Warnings(this GameHarness h) => h.Runtime.Service<WarningLog>().Shown.Select(w => w.Kind).ToList();
 
     /// <summary>Every floating number shown so far: its value and where its ones digit stood when it appeared.</summary>
-    public static List<(int Value, Vector3 At)> Numbers(this PlayHarness h) => h.Runtime.Service<ShownNumbers>().Seen;
+    public static List<(int Value, Vector3 At)> Numbers(this GameHarness h) => h.Runtime.Service<ShownNumbers>().Seen;
 
-    public static long FixedSteps(this PlayHarness h) => h.Runtime.Time.FixedStepCount;
+    public static long FixedSteps(this GameHarness h) => h.Runtime.Time.FixedStepCount;
 
-    public static void Press(this PlayHarness h, Vector2 at)
+    public static void Press(this GameHarness h, Vector2 at)
     {
         h.Down(at.X, at.Y);
         h.Step();
     }
 
-    public static void MoveTo(this PlayHarness h, Vector2 at)
+    public static void MoveTo(this GameHarness h, Vector2 at)
     {
         h.Move(at.X, at.Y);
         h.Step();
     }
 
     /// <summary>Lifts the finger where it is, or at <paramref name="at"/> (a flick lifts while still moving).</summary>
-    public static void Release(this PlayHarness h, Vector2? at = null)
+    public static void Release(this GameHarness h, Vector2? at = null)
     {
         var p = at ?? h.Runtime.Input.PointerWorld;
         h.Up(p.X, p.Y);
@@ -105,7 +107,7 @@ internal static class StrokeSteps
 
     /// <summary>Presses at the first point, moves to each next point one frame apart, holds, and lifts.</summary>
     /// <param name="settle">Frames held still before lifting: enough physics steps for a slow stroke to stop being a flick.</param>
-    public static void Draw(this PlayHarness h, IReadOnlyList<Vector2> path, int settle = 6)
+    public static void Draw(this GameHarness h, IReadOnlyList<Vector2> path, int settle = 6)
     {
         h.Press(path[0]);
         for (var i = 1; i < path.Count; i++)
@@ -118,7 +120,7 @@ internal static class StrokeSteps
     }
 
     /// <summary>A flick: pressed, moved <paramref name="perFrame"/> every frame toward the end, lifted while still moving.</summary>
-    public static void Flick(this PlayHarness h, Vector2 from, Vector2 to, float perFrame = 1.5f)
+    public static void Flick(this GameHarness h, Vector2 from, Vector2 to, float perFrame = 1.5f)
     {
         var path = Line(from, to, perFrame);
         h.Press(path[0]);
@@ -131,7 +133,7 @@ internal static class StrokeSteps
     }
 
     /// <summary>A placed bomb: on the drawn-body layer, but not a drawn body.</summary>
-    public static GameObject Bomb(this PlayHarness h, Vector2 at)
+    public static GameObject Bomb(this GameHarness h, Vector2 at)
     {
         var o = h.Runtime.CreateObject("Bomb");
         o.Tag = "CreatedBlocks";

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
-using Hatchwick.Game.Play;
+using Hatchwick.Game;
+using Hatchwick.Game.Play.Stroke;
 using Hatchwick.Game.Shell;
 using Hatchwick.Tests.Support;
 

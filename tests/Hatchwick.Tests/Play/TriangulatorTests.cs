@@ -1,5 +1,5 @@
 using System.Numerics;
-using Hatchwick.Game.Play;
+using Hatchwick.Game.Play.Stroke;
 
 namespace Hatchwick.Tests.Play;
 

@@ -4,6 +4,8 @@ using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Play.Tutorial;
 using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Store;
+using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Play;
 
@@ -23,7 +25,7 @@ public sealed class TutorialGuideTests
     [Fact]
     public void The_square_guide_draws_the_four_sides_lifts_fades_and_is_gone_480_frames_after_it_set_up()
     {
-        using var h = PlayHarness.PlayText(Square);
+        using var h = GameHarness.PlayText(Square);
         var g = SetUp<guide1>(h);
         var frame = 1;
         var seen = new Dictionary<int, (Vector2 Hand, float Raised, float Touching, float Lesson)>();
@@ -61,7 +63,7 @@ public sealed class TutorialGuideTests
     [Fact]
     public void The_square_guide_fits_its_picture_to_the_corners_and_puts_caption_and_arrow_over_the_top_side()
     {
-        using var h = PlayHarness.PlayText(Square);
+        using var h = GameHarness.PlayText(Square);
         h.Step();
         var g = h.Runtime.FindComponent<guide1>()!;
 
@@ -76,7 +78,7 @@ public sealed class TutorialGuideTests
     [Fact]
     public void A_tutorial_guide_holds_its_steps_while_the_introduction_is_up_and_starts_when_it_is_answered()
     {
-        using var h = PlayHarness.Create();
+        using var h = GameHarness.Create();
         h.UseStageText(0, 2, Square).Enter(0, 2);
         h.Step(90);
         var g = h.Runtime.FindComponent<guide1>()!;
@@ -86,7 +88,7 @@ public sealed class TutorialGuideTests
         Assert.Equal(held, (g._Mode, g._Count));
 
         h.AnswerPopUp(1);
-        Assert.NotEqual(-1, h.StepUntil(() => g._Mode == 1, 70));
+        h.StepUntil(() => g._Mode == 1, 70);
         h.Step();
         Assert.True(h.Controller._StageStart);
         Assert.Equal((0f, 1f), (Alpha(g._Finger[0]), Alpha(g._Finger[1])));
@@ -95,7 +97,7 @@ public sealed class TutorialGuideTests
     [Fact]
     public void The_hold_guide_starts_the_charge_a_second_into_the_press_and_shows_the_stone_ball_when_the_hand_lifts()
     {
-        using var h = PlayHarness.PlayText(Spot);
+        using var h = GameHarness.PlayText(Spot);
         var g = SetUp<guide2>(h);
 
         // Frame 1 is the set-up; the press begins on frame 61 and the charge appears 60 frames later.
@@ -210,7 +212,7 @@ public sealed class TutorialGuideTests
     public void The_caption_is_in_the_stored_language_or_left_out_and_a_stored_language_out_of_range_is_repaired(
         int stored, int repaired, int? captionLanguage)
     {
-        using var h = PlayHarness.Create();
+        using var h = GameHarness.Create();
         h.Store.SetInt(PrefsKeys.Setting_Language, stored);
         h.UseStageText(1, 1, Spot).Enter(1, 1);
         h.Step();
@@ -225,7 +227,7 @@ public sealed class TutorialGuideTests
     [Fact]
     public void Without_a_play_controller_the_guides_remove_themselves_and_the_hint_says_so()
     {
-        using var h = PlayHarness.Create();
+        using var h = GameHarness.Create();
         var hands = h.Runtime.CreateObject("guide1");
         hands.AddComponent<guide1>();
         var hint = h.Runtime.CreateObject("guide5");
@@ -238,10 +240,10 @@ public sealed class TutorialGuideTests
     }
 
     /// <summary>Steps to the frame in which the guide sets itself up (its frame 1).</summary>
-    private static T SetUp<T>(PlayHarness h) where T : TutorialGuide
+    private static T SetUp<T>(GameHarness h) where T : TutorialGuide
     {
         T? g = null;
-        Assert.NotEqual(-1, h.StepUntil(() => (g ??= h.Runtime.FindComponent<T>()) is { _Mode: not 99 }, 5));
+        h.StepUntil(() => (g ??= h.Runtime.FindComponent<T>()) is { _Mode: not 99 }, 5);
         Assert.Equal(1, g!._Count);
         return g;
     }

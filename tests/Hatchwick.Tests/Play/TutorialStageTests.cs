@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game;
+using Hatchwick.Game.Shell.Launch;
+using Hatchwick.Game.Shell.Store;
+using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Play;
 
@@ -22,9 +25,9 @@ public class TutorialStageTests
     [InlineData(9)]
     public void Answered_and_then_left_alone_the_chick_rolls_off_but_does_not_clear_the_stage(int stage)
     {
-        using var h = PlayHarness.Play(0, stage);
+        using var h = GameHarness.Play(0, stage);
         h.AnswerIntroduction();
-        Assert.True(h.StepUntilChickAppeared() >= 0);
+        h.StepUntilChickAppeared();
         var farthest = h.FarthestRoll(1200);
 
         Assert.True(farthest > 4f, $"the chick only got {farthest} units from its start");
@@ -47,7 +50,7 @@ public class TutorialStageTests
     {
         var replay = Path.Combine(AppContext.BaseDirectory, "assets", "solutions", "World0", $"stage0_{stage}.replay");
         var result = HeadlessRun.Execute(LaunchOptions.Parse(
-            ["--headless", "--world", "0", "--stage", stage.ToString(CultureInfo.InvariantCulture), "--replay", replay, "--frames", "1500"]));
+            ["--headless", "--world", "0", "--stage", stage.ToString(CultureInfo.InvariantCulture), "--replay", replay, "--frames", "1500"]), GameSetup.Install);
         Assert.True(result.ExitCode == 0, result.Message);
         var report = JsonNode.Parse(result.ReportJson!)!;
         var play = report["play"]!;

@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game;
+using Hatchwick.Game.Shell.Launch;
+using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Play;
 
@@ -22,8 +24,8 @@ public class WorldOneStageTests
     [InlineData(9)]
     public void Left_alone_the_chick_rolls_away_from_its_start_but_does_not_clear_the_stage(int stage)
     {
-        using var h = PlayHarness.Play(1, stage);
-        Assert.True(h.StepUntilChickAppeared() >= 0);
+        using var h = GameHarness.Play(1, stage);
+        h.StepUntilChickAppeared();
         var farthest = h.FarthestRoll(900);
 
         Assert.True(farthest > 4f, $"the chick only got {farthest} units from its start");
@@ -46,7 +48,7 @@ public class WorldOneStageTests
     {
         var replay = Path.Combine(AppContext.BaseDirectory, "assets", "solutions", "World1", $"stage1_{stage}.replay");
         var result = HeadlessRun.Execute(LaunchOptions.Parse(
-            ["--headless", "--world", "1", "--stage", stage.ToString(System.Globalization.CultureInfo.InvariantCulture), "--replay", replay, "--frames", "1500"]));
+            ["--headless", "--world", "1", "--stage", stage.ToString(System.Globalization.CultureInfo.InvariantCulture), "--replay", replay, "--frames", "1500"]), GameSetup.Install);
         Assert.True(result.ExitCode == 0, result.Message);
         var play = JsonNode.Parse(result.ReportJson!)!["play"]!;
 

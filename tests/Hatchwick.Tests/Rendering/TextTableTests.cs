@@ -1,5 +1,6 @@
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
+using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Rendering;
 
@@ -107,13 +108,42 @@ public class TextTableTests
     }
 
     [Fact]
-    public void The_shipped_table_reads_cleanly_with_all_four_languages_for_every_key()
+    public void The_files_of_a_folder_make_one_table_and_a_key_in_two_files_is_an_error_naming_both()
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "assets", TextTable.AssetPath);
-        var log = NewLog();
-        var table = TextTable.Parse(File.ReadAllBytes(path), path, log);
+        var dir = Directory.CreateTempSubdirectory("texts");
+        try
+        {
+            File.WriteAllText(Path.Combine(dir.FullName, "shell.json"), "{ \"a\": { \"en\": \"A\" }, \"twice\": { \"en\": \"from shell\" } }");
+            File.WriteAllText(Path.Combine(dir.FullName, "play.json"), "{ \"b\": { \"en\": \"B\" }, \"twice\": { \"en\": \"from play\" } }");
+            File.WriteAllText(Path.Combine(dir.FullName, "broken.json"), "{ \"c\": [] }");
+            File.WriteAllText(Path.Combine(dir.FullName, "notes.txt"), "not a table");
+            var log = NewLog();
 
-        Assert.True(table.Contains("title.placeholder"));
+            var table = TextTable.LoadFolder(dir.FullName, log);
+
+            Assert.Equal(["A", "B"], new[] { table.Get("a", 1), table.Get("b", 1) });
+            // Files are read in name order, so the first definition is play.json's.
+            Assert.Equal("from play", table.Get("twice", 1));
+            Assert.False(table.Contains("c"));
+            var errors = log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
+            Assert.Equal(2, errors.Count);
+            Assert.Contains("broken.json line 1", errors[0], StringComparison.Ordinal);
+            Assert.Contains("\"twice\" is defined in both play.json and shell.json", errors[1], StringComparison.Ordinal);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void The_shipped_texts_read_cleanly_with_all_four_languages_for_every_key()
+    {
+        var log = NewLog();
+        var table = TextTable.LoadFolder(ShippedTexts.Folder, log);
+
+        Assert.True(table.Contains("shell_loading"));
+        Assert.True(table.Contains("play_score"));
         foreach (var key in table.Keys)
         {
             for (var language = 0; language < TextTable.LanguageTags.Count; language++)

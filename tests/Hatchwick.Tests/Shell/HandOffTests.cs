@@ -1,5 +1,6 @@
 using System.Numerics;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Shell;
 
@@ -8,7 +9,7 @@ public class HandOffTests
     [Fact]
     public void Stage_numbers_ride_the_scale_of_StageNum_across_the_scene_change()
     {
-        using var g = new ShellGame();
+        using var g = new GameHarness();
         g.Load(SceneNames.StageSelect);
         g.Step();
 
@@ -32,7 +33,7 @@ public class HandOffTests
     [Fact]
     public void Writing_again_replaces_the_older_object()
     {
-        using var g = new ShellGame();
+        using var g = new GameHarness();
         g.Load(SceneNames.StageSelect);
 
         HandOff.WriteStageNum(g.Runtime, 1, 2);
@@ -50,7 +51,7 @@ public class HandOffTests
     [InlineData(-1.5f, 0.2f, -1, 0)]
     public void Numbers_are_read_as_their_integer_parts(float x, float y, int world, int stage)
     {
-        using var g = new ShellGame();
+        using var g = new GameHarness();
         HandOff.Write(g.Runtime, HandOff.StageNum, new Vector3(x, y, 1));
 
         Assert.True(HandOff.TryReadStageNum(g.Runtime, out var w, out var s));
@@ -60,7 +61,7 @@ public class HandOffTests
     [Fact]
     public void EditorNum_is_removed_like_any_hand_off_object()
     {
-        using var g = new ShellGame();
+        using var g = new GameHarness();
         HandOff.Write(g.Runtime, HandOff.EditorNum, new Vector3(91, 1, 1));
 
         Assert.Equal(new Vector3(91, 1, 1), HandOff.Read(g.Runtime, HandOff.EditorNum));

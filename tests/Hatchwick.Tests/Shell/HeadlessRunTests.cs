@@ -1,5 +1,8 @@
 using System.Text.Json.Nodes;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game;
+using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Launch;
+using Hatchwick.Game.Shell.Store;
 
 namespace Hatchwick.Tests.Shell;
 
@@ -8,8 +11,8 @@ public class HeadlessRunTests
     [Fact]
     public void TwoRunsWithTheSameFlagsGiveTheSameReport()
     {
-        var a = HeadlessRun.Execute(LaunchOptions.Parse(new[] { "--headless", "--frames", "400" }));
-        var b = HeadlessRun.Execute(LaunchOptions.Parse(new[] { "--headless", "--frames", "400" }));
+        var a = HeadlessRun.Execute(LaunchOptions.Parse(new[] { "--headless", "--frames", "400" }), GameSetup.Install);
+        var b = HeadlessRun.Execute(LaunchOptions.Parse(new[] { "--headless", "--frames", "400" }), GameSetup.Install);
 
         Assert.Equal(0, a.ExitCode);
         Assert.Equal(a.ReportJson, b.ReportJson);
@@ -29,8 +32,8 @@ public class HeadlessRunTests
         try
         {
             var args = new[] { "--headless", "--frames", "10", "--data-dir", dir.FullName };
-            HeadlessRun.Execute(LaunchOptions.Parse(args));
-            var second = HeadlessRun.Execute(LaunchOptions.Parse(args));
+            HeadlessRun.Execute(LaunchOptions.Parse(args), GameSetup.Install);
+            var second = HeadlessRun.Execute(LaunchOptions.Parse(args), GameSetup.Install);
 
             var store = JsonNode.Parse(second.ReportJson!)!["store"]!;
             Assert.Equal(2, (int)store[PrefsKeys.Total_Playing]!);
@@ -48,7 +51,7 @@ public class HeadlessRunTests
         try
         {
             File.WriteAllText(file, "0 down 1 2\n5 jump 3 4\n");
-            var result = HeadlessRun.Execute(LaunchOptions.Parse(new[] { "--headless", "--replay", file }));
+            var result = HeadlessRun.Execute(LaunchOptions.Parse(new[] { "--headless", "--replay", file }), GameSetup.Install);
 
             Assert.Equal(2, result.ExitCode);
             Assert.Contains(file + ":2", result.Message, StringComparison.Ordinal);

@@ -1,4 +1,6 @@
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Sound;
+using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Shell;
 
@@ -7,7 +9,7 @@ public class LastingObjectTests
     [Fact]
     public void The_services_of_the_first_scene_survive_and_the_next_scenes_copies_remove_themselves()
     {
-        using var g = new ShellGame();
+        using var g = new GameHarness();
         g.Load(SceneNames.Title);
         g.Step(2);
         var common = g.Object(CommonFunctions.ObjectName);
@@ -39,7 +41,7 @@ public class LastingObjectTests
     [Fact]
     public void Two_copies_in_one_scene_still_leave_exactly_one_of_each_service()
     {
-        using var g = new ShellGame(r => r.Scenes.Register("Twice", rt =>
+        using var g = new GameHarness(r => r.Scenes.Register("Twice", rt =>
         {
             LastingObjects.AddTo(rt, "Twice");
             LastingObjects.AddTo(rt, "Twice");
@@ -56,7 +58,7 @@ public class LastingObjectTests
     [Fact]
     public void A_missing_service_is_empty_and_logged_with_its_type_name()
     {
-        using var g = new ShellGame();
+        using var g = new GameHarness();
 
         Assert.Null(FadeManager.Instance(g.Runtime));
         Assert.Null(Half_FadeManager.Instance(g.Runtime));
@@ -68,7 +70,7 @@ public class LastingObjectTests
     [Fact]
     public void Once_the_service_is_gone_a_new_one_takes_its_place()
     {
-        using var g = new ShellGame();
+        using var g = new GameHarness();
         g.Load(SceneNames.Title);
         g.Step();
         var first = FadeManager.Instance(g.Runtime);
@@ -85,8 +87,8 @@ public class LastingObjectTests
     [Fact]
     public void The_same_service_type_in_two_games_keeps_them_apart()
     {
-        using var a = new ShellGame();
-        using var b = new ShellGame();
+        using var a = new GameHarness();
+        using var b = new GameHarness();
         a.Load(SceneNames.Title);
         b.Load(SceneNames.Credit);
 

@@ -1,20 +1,21 @@
 using Hatchwick.Engine.Gui;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Frontend;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Shell;
 
 public class LogoSceneTests
 {
-    private static ShellGame Started(Action<Engine.Core.Runtime>? setup = null)
+    private static GameHarness Started(Action<Engine.Core.Runtime>? setup = null)
     {
-        var g = new ShellGame(setup);
+        var g = new GameHarness(setup);
         g.Load(g.Runtime.Scenes.BuildOrder[0]);
         return g;
     }
 
-    private static GuiCommand? BlackCover(ShellGame g) =>
+    private static GuiCommand? BlackCover(GameHarness g) =>
         g.Runtime.Gui.Commands.SingleOrDefault(c => c.Rect == g.Runtime.Gui.FullScreen && c.Color is { R: 0, G: 0, B: 0 });
 
     [Fact]
@@ -82,7 +83,7 @@ public class LogoSceneTests
     [Fact]
     public void The_logo_scene_sets_the_frame_rate_to_sixty()
     {
-        using var g = new ShellGame(r => r.Time.TargetFrameRate = 30);
+        using var g = new GameHarness(r => r.Time.TargetFrameRate = 30);
 
         g.Load(g.Runtime.Scenes.BuildOrder[0]);
 

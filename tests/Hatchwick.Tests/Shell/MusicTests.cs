@@ -1,11 +1,13 @@
 using Hatchwick.Game.Content;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Sound;
+using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Shell;
 
 public class MusicTests
 {
-    private static void ChangeTo(ShellGame g, string scene)
+    private static void ChangeTo(GameHarness g, string scene)
     {
         g.CF.ChangeScene(scene);
         g.StepUntil(() => !g.Fade._isFading);
@@ -15,7 +17,7 @@ public class MusicTests
     [Fact]
     public void The_music_switch_sets_the_volume_at_once_without_stopping_the_music()
     {
-        using var g = new ShellGame();
+        using var g = new GameHarness();
         g.Load(SceneNames.Title);
         g.Step();
         var (voice, playing) = g.Audio.Voices.Single();
@@ -36,7 +38,7 @@ public class MusicTests
     [Fact]
     public void A_scene_with_the_same_track_keeps_the_music_playing_and_another_track_replaces_it()
     {
-        using var g = new ShellGame();
+        using var g = new GameHarness();
         g.Load(SceneNames.Title);
         g.Step();
         var music = g.Object(BGM_Script.ObjectName);
@@ -59,7 +61,7 @@ public class MusicTests
     [Fact]
     public void A_scene_entered_with_music_off_starts_its_music_when_the_switch_is_turned_on()
     {
-        using var g = new ShellGame(r => r.Store.SetInt("BGM", 1));
+        using var g = new GameHarness(r => r.Store.SetInt("BGM", 1));
         g.Load(SceneNames.Setting);
         g.Step(3);
         Assert.Empty(g.All(BGM_Script.ObjectName));
@@ -77,7 +79,7 @@ public class MusicTests
     [Fact]
     public void Music_silenced_in_one_scene_stays_silent_through_the_next()
     {
-        using var g = new ShellGame();
+        using var g = new GameHarness();
         g.Load(SceneNames.Title);
         g.Step();
         g.Runtime.Store.SetInt("BGM", 1);

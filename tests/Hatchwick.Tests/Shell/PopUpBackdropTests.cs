@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Shell.Popup;
+using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Shell;
 
@@ -15,7 +16,7 @@ public class PopUpBackdropTests
     [Fact]
     public void The_backdrop_dims_to_0_7_behind_the_dialog_and_fades_out_with_it()
     {
-        using var d = new DialogGame();
+        using var d = new DialogSteps();
         d.Open(1);
         var backdrop = d.Backdrop!;
         var alpha = Alpha(backdrop);
@@ -53,7 +54,7 @@ public class PopUpBackdropTests
     [Fact]
     public void On_its_own_the_backdrop_covers_the_view_and_leaves_when_told()
     {
-        using var d = new DialogGame();
+        using var d = new DialogSteps();
         var backdrop = d.Game.Runtime.Spawn(PopupTemplates.HantoumeiPath, new Vector3(3f, 4f, 0f))!.GetComponent<PopUpHantoumei>()!;
         var alpha = Alpha(backdrop);
         backdrop._StartAppear();

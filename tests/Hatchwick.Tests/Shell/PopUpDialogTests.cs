@@ -1,9 +1,10 @@
 using System.Numerics;
 using Hatchwick.Engine.Input;
 using Hatchwick.Engine.Rendering;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Flow;
 using Hatchwick.Game.Shell.Popup;
 using Hatchwick.Tests.Play;
+using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Shell;
 
@@ -16,7 +17,7 @@ public class PopUpDialogTests
     [Fact]
     public void The_dialog_slides_in_from_below_in_30_frames_and_rests_just_short_of_the_centre()
     {
-        using var d = new DialogGame();
+        using var d = new DialogSteps();
         d.Open(101);
 
         var dialog = d.Dialog;
@@ -51,7 +52,7 @@ public class PopUpDialogTests
     [Fact]
     public void Of_two_requests_in_one_frame_only_the_first_shows_a_dialog()
     {
-        using var d = new DialogGame();
+        using var d = new DialogSteps();
 
         d.CP.MakePopUp(1);
         d.CP.MakePopUp(2);
@@ -78,7 +79,7 @@ public class PopUpDialogTests
     [MemberData(nameof(Contents))]
     public void Each_kind_shows_its_text_or_picture_and_buttons_in_the_stored_language(int kind, int language, string[] expected)
     {
-        using var d = new DialogGame(language);
+        using var d = new DialogSteps(language);
         d.Open(kind);
 
         Assert.Equal(expected, d.Children);
@@ -101,12 +102,12 @@ public class PopUpDialogTests
     [InlineData(29, 0f, -0.16f)]
     public void A_tutorial_dialog_shows_its_picture_text_and_one_OK_button_in_its_corner(int kind, float x, float y)
     {
-        using var d = new DialogGame(2);
+        using var d = new DialogSteps(2);
         d.Open(kind);
 
         var n = kind - 20;
         Assert.Equal(
-            [$"Tutorial{n} (0.00, 0.00, 0.00)", $"TutorialString{n}_2 (0.00, 0.00, 0.00)", DialogGame.Describe(d.Button("PopUpBtn_OK"))],
+            [$"Tutorial{n} (0.00, 0.00, 0.00)", $"TutorialString{n}_2 (0.00, 0.00, 0.00)", DialogSteps.Describe(d.Button("PopUpBtn_OK"))],
             d.Children);
         Assert.Equal(new Vector3(x, y, -0.2f), d.Button("PopUpBtn_OK").Transform.LocalPosition);
         Assert.Equal(2, d.Button("PopUpBtn_OK").GetComponentInChildren<TextRenderer>()!.Language);
@@ -127,7 +128,7 @@ public class PopUpDialogTests
     [InlineData(105, "PopUpBtn_No1", 2, 2)]
     public void A_tapped_button_plays_the_kinds_sound_stores_its_answer_and_the_dialog_slides_away(int kind, string button, int answer, int sound)
     {
-        using var d = new DialogGame();
+        using var d = new DialogSteps();
         d.OpenAndRest(kind);
         var dialog = d.Dialog;
 
@@ -155,7 +156,7 @@ public class PopUpDialogTests
     [Fact]
     public void A_tap_during_the_slide_in_answers_at_once_and_the_slide_out_takes_only_the_frames_left()
     {
-        using var d = new DialogGame();
+        using var d = new DialogSteps();
         d.Open(1);
         d.Game.Step(4);
         var dialog = d.Dialog;
@@ -175,7 +176,7 @@ public class PopUpDialogTests
     [Fact]
     public void A_dialog_answers_once_even_when_tapped_again_while_it_slides_away()
     {
-        using var d = new DialogGame();
+        using var d = new DialogSteps();
         d.OpenAndRest(2);
         var cancel = d.Button("PopUpBtn_Cancel1");
 
@@ -190,7 +191,7 @@ public class PopUpDialogTests
     [Fact]
     public void No_answer_reads_as_zero_while_the_dialog_waits_for_a_tap()
     {
-        using var d = new DialogGame();
+        using var d = new DialogSteps();
         d.OpenAndRest(105);
 
         for (var frame = 0; frame < 120; frame++)
@@ -210,7 +211,7 @@ public class PopUpDialogTests
     [Fact]
     public void A_chosen_bird_is_welcomed_with_its_picture_and_a_burst_and_the_dialog_stays_until_the_scene_changes()
     {
-        using var d = new DialogGame(3);
+        using var d = new DialogSteps(3);
         d.OpenAndRest(17);
         var dialog = d.Dialog;
 
@@ -250,7 +251,7 @@ public class PopUpDialogTests
     [Fact]
     public void The_screen_is_drawn_first_then_the_dim_the_frame_and_the_dialogs_parts_over_it()
     {
-        using var d = new DialogGame();
+        using var d = new DialogSteps();
         d.OpenAndRest(12);
 
         var order = d.Game.Runtime.Rendering.BuildDrawList().Select(r => r.GameObject.Name).ToList();
@@ -270,7 +271,7 @@ public class PopUpDialogTests
     [Fact]
     public void A_tutorial_stage_begins_when_its_introductions_OK_button_is_tapped()
     {
-        using var h = PlayHarness.Create();
+        using var h = GameHarness.Create();
         h.UseStageText(0, 4, Stages.OneFlag).Enter(0, 4);
         h.Step(40);
         var gs = h.Controller;
@@ -286,13 +287,13 @@ public class PopUpDialogTests
 
         Assert.True(gs._StageStart);
         Assert.True(dialog._end);
-        Assert.NotEqual(-1, h.StepUntil(() => dialog.GameObject.IsRemoved, PopUpScript.SlideFrames));
+        h.StepUntil(() => dialog.GameObject.IsRemoved, PopUpScript.SlideFrames);
     }
 
     [Fact]
     public void A_kind_without_a_dialog_is_logged_and_closes_by_itself()
     {
-        using var d = new DialogGame();
+        using var d = new DialogSteps();
         d.Open(3);
         var dialog = d.Dialog;
 
@@ -306,7 +307,7 @@ public class PopUpDialogTests
     [Fact]
     public void Without_the_shared_object_the_dialog_logs_the_error_and_removes_itself()
     {
-        using var g = new ShellGame(r => r.Scenes.Register("Bare", _ => { }));
+        using var g = new GameHarness(r => r.Scenes.Register("Bare", _ => { }));
         g.Load("Bare");
         g.Step();
 

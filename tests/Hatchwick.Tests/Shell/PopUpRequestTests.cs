@@ -1,5 +1,7 @@
 using Hatchwick.Engine.Core;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Popup;
+using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Shell;
 
@@ -21,9 +23,9 @@ public class PopUpRequestTests
         public void SetStrings(string stageName, string userName) => Strings = (stageName, userName);
     }
 
-    private static ShellGame WithDialogs()
+    private static GameHarness WithDialogs()
     {
-        var g = new ShellGame(r =>
+        var g = new GameHarness(r =>
         {
             r.Templates.Register(CommonPopUp.PopUpPath, rt =>
             {
@@ -115,7 +117,7 @@ public class PopUpRequestTests
     [Fact]
     public void Without_the_dialog_asset_the_miss_is_logged_and_no_dialog_blocks_the_screen()
     {
-        using var g = new ShellGame();
+        using var g = new GameHarness();
         g.Load(SceneNames.Title);
         g.Step();
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Shell.Popup;
@@ -17,7 +16,7 @@ public class PopupTemplateTests
     [MemberData(nameof(Languages))]
     public void Every_dialog_finds_all_its_parts_in_every_language(int language)
     {
-        using var d = new DialogGame(language);
+        using var d = new DialogSteps(language);
         foreach (var kind in Kinds)
         {
             d.OpenAndRest(kind);
@@ -41,8 +40,7 @@ public class PopupTemplateTests
     [Fact]
     public void Every_picture_and_text_of_the_dialog_templates_exists_in_four_languages()
     {
-        using var g = new ShellGame();
-        var texts = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepoPaths.Assets, "text", "texts.json"))).RootElement;
+        using var g = new GameHarness();
         var paths = g.Runtime.Templates.RegisteredPaths.Where(p => p.StartsWith("Popup/", StringComparison.Ordinal)).ToList();
         Assert.Contains("Popup/popup", paths);
 
@@ -59,14 +57,7 @@ public class PopupTemplateTests
                 Assert.True(File.Exists(Path.Combine(RepoPaths.Assets, "art", sparks.Sprite!)), $"{path}: no art {sparks.Sprite}");
             }
 
-            foreach (var text in o.GetComponentsInChildren<TextRenderer>())
-            {
-                Assert.True(texts.TryGetProperty(text.Key!, out var entry), $"{path}: no text {text.Key}");
-                foreach (var tag in new[] { "ja", "en", "zh-Hans", "zh-Hant" })
-                {
-                    Assert.False(string.IsNullOrWhiteSpace(entry.GetProperty(tag).GetString()), $"{text.Key}: no {tag} text");
-                }
-            }
+            ShippedTexts.AssertComplete(o.GetComponentsInChildren<TextRenderer>().Select(t => t.Key!), $"{path}: ");
 
             g.Runtime.DestroyImmediate(o);
         }
@@ -86,7 +77,7 @@ public class PopupTemplateTests
     [MemberData(nameof(ButtonTable))]
     public void A_button_carries_its_answer_and_a_label_in_the_language_of_its_name(string path, int answer, string label, int language)
     {
-        using var g = new ShellGame(r => r.Store.SetInt("Setting_Language", 1));
+        using var g = new GameHarness(r => r.Store.SetInt("Setting_Language", 1));
         var button = g.Runtime.Spawn(path, Vector3.Zero)!;
 
         Assert.Equal(answer, button.GetComponent<PopUpBtnScript>()!._BtnNum);
@@ -100,7 +91,7 @@ public class PopupTemplateTests
     [InlineData(9)]
     public void The_OK_button_answers_1_with_a_label_in_the_stored_language(int stored)
     {
-        using var g = new ShellGame(r => r.Store.SetInt("Setting_Language", stored));
+        using var g = new GameHarness(r => r.Store.SetInt("Setting_Language", stored));
         var button = g.Runtime.Spawn(PopupTemplates.OkPath, Vector3.Zero)!;
 
         Assert.Equal(1, button.GetComponent<PopUpBtnScript>()!._BtnNum);
@@ -111,8 +102,8 @@ public class PopupTemplateTests
     [Fact]
     public void A_button_outside_a_dialog_gives_up_its_tap_handling()
     {
-        using var g = new ShellGame();
-        g.Load(Hatchwick.Game.Shell.SceneNames.Title);
+        using var g = new GameHarness();
+        g.Load(Hatchwick.Game.Shell.Flow.SceneNames.Title);
         var button = g.Runtime.Spawn(PopupTemplates.YesPath(1), Vector3.Zero)!;
         g.Step(2);
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Popup;
+using Hatchwick.Game.Shell.Sound;
+using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Shell;
 
@@ -15,7 +18,7 @@ public class SceneChangeTests
     [Fact]
     public void A_scene_change_fades_the_loading_screen_in_loads_behind_it_and_fades_it_out()
     {
-        using var g = new ShellGame();
+        using var g = new GameHarness();
         g.Load(SceneNames.Title);
         g.Step(3);
 
@@ -71,7 +74,7 @@ public class SceneChangeTests
     [Fact]
     public void A_tap_that_starts_a_change_shows_the_loading_screen_transparent_in_that_frame()
     {
-        using var g = new ShellGame();
+        using var g = new GameHarness();
         g.Load(SceneNames.Title);
         g.Step(2);
 
@@ -91,7 +94,7 @@ public class SceneChangeTests
     [InlineData(18)]  // while fading in, in the new scene
     public void A_second_change_during_a_fade_is_ignored_without_a_sound(int framesBetween)
     {
-        using var g = new ShellGame();
+        using var g = new GameHarness();
         g.Load(SceneNames.Title);
         g.Step(2);
 
@@ -110,7 +113,7 @@ public class SceneChangeTests
     [Fact]
     public void Without_a_fade_service_the_scene_changes_at_the_end_of_the_frame()
     {
-        using var g = new ShellGame(r =>
+        using var g = new GameHarness(r =>
         {
             r.Scenes.Register("Bare", rt =>
             {
@@ -136,7 +139,7 @@ public class SceneChangeTests
     [Fact]
     public void A_scene_change_clears_the_pop_up_flag_of_the_old_scene()
     {
-        using var g = new ShellGame();
+        using var g = new GameHarness();
         g.Load(SceneNames.StageSelect);
         g.Step();
         g.CP._DisplayPopUp = true;

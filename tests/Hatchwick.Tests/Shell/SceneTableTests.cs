@@ -1,9 +1,10 @@
 using System.Numerics;
-using System.Text.Json;
 using System.Xml.Linq;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Sound;
+using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Shell;
 
@@ -18,19 +19,20 @@ public class SceneTableTests
     public static TheoryData<string> Scenes => new(SceneNames.All);
 
     [Fact]
-    public void Every_scene_is_registered_and_the_start_up_logo_comes_first()
+    public void Every_scene_is_registered_the_start_up_logo_first_and_every_call_by_name_resolves()
     {
-        using var g = new ShellGame();
+        using var g = new GameHarness();
 
         Assert.Equal(SceneNames.Logo, g.Runtime.Scenes.BuildOrder[0]);
         Assert.Equal(SceneNames.All.Order(), g.Runtime.Scenes.BuildOrder.Order());
+        Assert.Empty(g.Runtime.ByName.Unresolved());
     }
 
     [Theory]
     [MemberData(nameof(Scenes))]
     public void Every_scene_loads_cleanly_with_its_pictures_and_texts_in_place(string scene)
     {
-        using var g = new ShellGame();
+        using var g = new GameHarness();
         g.Load(scene);
         g.Step(3);
 
@@ -47,15 +49,7 @@ public class SceneTableTests
 
     private static void AssertPicturesExist(Runtime runtime)
     {
-        using var table = JsonDocument.Parse(File.ReadAllText(Path.Combine(Assets, "text", "texts.json")));
-        foreach (var text in runtime.Rendering.All.OfType<TextRenderer>())
-        {
-            Assert.True(table.RootElement.TryGetProperty(text.Key!, out var entry), $"no text \"{text.Key}\"");
-            foreach (var language in new[] { "ja", "en", "zh-Hans", "zh-Hant" })
-            {
-                Assert.False(string.IsNullOrWhiteSpace(entry.GetProperty(language).GetString()), $"\"{text.Key}\" has no {language}");
-            }
-        }
+        ShippedTexts.AssertComplete(runtime.Rendering.All.OfType<TextRenderer>().Select(t => t.Key!));
 
         foreach (var sprite in runtime.Rendering.All.OfType<SpriteRenderer>())
         {
@@ -65,19 +59,34 @@ public class SceneTableTests
         }
     }
 
-    [Theory]
-    [InlineData(SceneNames.Title, false, SceneNames.Stage, CommonFunctions.SE_SelectStage)]
-    [InlineData(SceneNames.StageSelect, false, SceneNames.Stage, CommonFunctions.SE_SelectStage)]
-    [InlineData(SceneNames.StageSelect, true, SceneNames.Title, CommonFunctions.SE_NG)]
-    [InlineData(SceneNames.Stage, true, SceneNames.StageSelect, CommonFunctions.SE_NG)]
-    [InlineData(SceneNames.Setting, false, SceneNames.Title, CommonFunctions.SE_SelectStage)]
-    [InlineData(SceneNames.StageEditor, true, SceneNames.EditorSelect, CommonFunctions.SE_NG)]
-    [InlineData(SceneNames.Ranking, true, SceneNames.EditorFirst, CommonFunctions.SE_NG)]
-    public void A_tap_leads_on_and_Escape_goes_back(string scene, bool escape, string next, int sound)
+    // Each room registers the plain screens that stand in for its screens still to come, with their routes; every
+    // one of them is checked here, so a room that replaces one by its own screen touches nothing of the shell.
+    public static TheoryData<string, bool> ScenesAndKeys()
     {
-        using var g = new ShellGame();
+        var data = new TheoryData<string, bool>();
+        foreach (var scene in SceneNames.All)
+        {
+            data.Add(scene, false);
+            data.Add(scene, true);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ScenesAndKeys))]
+    public void A_plain_screen_leads_on_with_a_tap_and_back_with_Escape(string scene, bool escape)
+    {
+        using var g = new GameHarness();
         g.Load(scene);
         g.Step(2);
+        var screen = g.Runtime.FindComponent<PlainScreen>();
+        var next = escape ? screen?.BackScene : screen?.TapScene;
+        if (next is null)
+        {
+            // A scene with its own screen has its own tests; Escape on the title quits (below).
+            return;
+        }
 
         if (escape)
         {
@@ -89,14 +98,29 @@ public class SceneTableTests
         }
 
         g.StepUntil(() => g.Scene == next, 60);
-        // In the play scene the chick's appearing sound may come before the one of leaving.
-        Assert.Equal([sound], g.SoundNumbers.Where(n => scene != SceneNames.Stage || n != CommonFunctions.SE_StartStage));
+        Assert.Equal([escape ? CommonFunctions.SE_NG : CommonFunctions.SE_SelectStage], g.SoundNumbers);
+    }
+
+    [Fact]
+    public void Escape_in_stage_play_goes_back_to_stage_select()
+    {
+        using var g = new GameHarness();
+        g.Load(SceneNames.Stage);
+        g.Step(2);
+
+        g.Escape();
+
+        g.StepUntil(() => g.Scene == SceneNames.StageSelect, 60);
+        // The chick's appearing sound may come before the one of leaving.
+        Assert.Equal([CommonFunctions.SE_NG], g.SoundNumbers.Where(n => n != CommonFunctions.SE_StartStage));
     }
 
     [Fact]
     public void Escape_on_the_title_quits_with_the_cancel_sound()
     {
-        using var g = new ShellGame();
+        using var g = new GameHarness();
+        // The plain screen itself, whichever screen the title room has by now.
+        PlainScreens.Register(g.Runtime, SceneNames.Title, tap: SceneNames.Stage, back: null);
         g.Load(SceneNames.Title);
         g.Step(2);
 
@@ -111,7 +135,8 @@ public class SceneTableTests
     [Fact]
     public void A_plain_screen_shows_its_title_and_the_hint_in_the_stored_language()
     {
-        using var g = new ShellGame(r => r.Store.SetInt("Setting_Language", 3));
+        using var g = new GameHarness(r => r.Store.SetInt("Setting_Language", 3));
+        PlainScreens.Register(g.Runtime, SceneNames.Credit, tap: SceneNames.Title, back: SceneNames.Title);
         g.Load(SceneNames.Credit);
 
         var texts = g.Runtime.Rendering.All.OfType<TextRenderer>().ToList();
@@ -123,7 +148,7 @@ public class SceneTableTests
     [Fact]
     public void The_loading_screen_covers_the_whole_view()
     {
-        using var g = new ShellGame();
+        using var g = new GameHarness();
         var screen = g.Runtime.Spawn(FadeManager.LoadingScreenPath, Vector3.Zero)!;
 
         var (min, max) = screen.GetComponent<SpriteRenderer>()!.WorldBounds;

@@ -3,7 +3,11 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Input;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
+using Hatchwick.Game;
 using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Popup;
+using Hatchwick.Game.Shell.Widgets;
 
 namespace Hatchwick.Tests.Shell;
 

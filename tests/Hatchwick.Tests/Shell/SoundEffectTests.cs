@@ -1,4 +1,7 @@
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Launch;
+using Hatchwick.Game.Shell.Sound;
+using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Shell;
 
@@ -7,16 +10,16 @@ public class SoundEffectTests
     public static TheoryData<string> Players => new() { CommonFunctions.ObjectName, PlaySE.ObjectName };
 
     // Both players play through the same rules.
-    private static (Action<int> Play, Func<IEnumerable<PlayedSound>> Played) Player(ShellGame g, string name)
+    private static (Action<int> Play, Func<IEnumerable<PlayedSound>> Played) Player(GameHarness g, string name)
     {
         var o = g.Object(name);
         Action<int> play = name == PlaySE.ObjectName ? o.GetComponent<PlaySE>()!.Play_SE : o.GetComponent<CommonFunctions>()!.Play_SE;
         return (play, () => g.Sounds.Where(s => s.Player == name));
     }
 
-    private static ShellGame Started(int switchValue)
+    private static GameHarness Started(int switchValue)
     {
-        var g = new ShellGame(r => r.Store.SetInt("SE", switchValue));
+        var g = new GameHarness(r => r.Store.SetInt("SE", switchValue));
         g.Load(SceneNames.Title);
         g.Step();
         return g;

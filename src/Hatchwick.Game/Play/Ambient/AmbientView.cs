@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
+using Hatchwick.Game.Play.Backdrop;
 
 namespace Hatchwick.Game.Play.Ambient;
 

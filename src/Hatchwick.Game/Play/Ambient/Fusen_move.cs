@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
+using Hatchwick.Game.Play.Backdrop;
 using Hatchwick.Game.Shell;
 
 namespace Hatchwick.Game.Play.Ambient;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
+using Hatchwick.Game.Play.Stroke;
 
 namespace Hatchwick.Game.Play.Bombs;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Flow;
 
 namespace Hatchwick.Game.Play.Bombs;
 

@@ -1,4 +1,5 @@
 using Hatchwick.Engine.Core;
+using Hatchwick.Game.Play.Chick;
 
 namespace Hatchwick.Game.Play.Gimmicks;
 

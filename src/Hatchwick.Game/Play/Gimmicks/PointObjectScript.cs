@@ -1,6 +1,7 @@
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Play.Hud;
+using Hatchwick.Game.Shell.Flow;
 
 namespace Hatchwick.Game.Play.Gimmicks;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
+using Hatchwick.Game.Play.Hud;
 
 namespace Hatchwick.Game.Play.Result;
 

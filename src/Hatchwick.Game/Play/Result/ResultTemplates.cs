@@ -4,6 +4,7 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Flow;
 
 namespace Hatchwick.Game.Play.Result;
 

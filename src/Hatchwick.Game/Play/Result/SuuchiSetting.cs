@@ -1,6 +1,6 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Store;
 
 namespace Hatchwick.Game.Play.Result;
 

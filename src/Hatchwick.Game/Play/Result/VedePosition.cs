@@ -1,5 +1,6 @@
 using Hatchwick.Engine.Core;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Play.Chick;
+using Hatchwick.Game.Shell.Store;
 
 namespace Hatchwick.Game.Play.Result;
 

@@ -3,6 +3,7 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Play.Bombs;
 using Hatchwick.Game.Play.Gimmicks;
+using Hatchwick.Game.Play.Stroke;
 using Hatchwick.Game.Play.Tutorial;
 
 namespace Hatchwick.Game.Play.Stages;

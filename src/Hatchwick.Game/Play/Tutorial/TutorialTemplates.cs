@@ -2,7 +2,8 @@ using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
-using Hatchwick.Game.Content;
+using Hatchwick.Game.Play.Stroke;
+using Hatchwick.Game.Shell.Language;
 
 namespace Hatchwick.Game.Play.Tutorial;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
+using Hatchwick.Game.Shell.Flow;
 
 namespace Hatchwick.Game.Shell.Popup;
 

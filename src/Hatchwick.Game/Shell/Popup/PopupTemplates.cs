@@ -2,6 +2,7 @@ using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
+using Hatchwick.Game.Shell.Flow;
 
 namespace Hatchwick.Game.Shell.Popup;
 

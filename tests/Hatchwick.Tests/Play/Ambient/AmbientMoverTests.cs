@@ -1,8 +1,9 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
-using Hatchwick.Game.Play;
 using Hatchwick.Game.Play.Ambient;
+using Hatchwick.Game.Play.Backdrop;
+using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Play.Ambient;
 
@@ -11,16 +12,16 @@ public sealed class AmbientMoverTests
     private const float ViewTop = 10f;
 
     /// <summary>A backdrop object whose script never starts, so it never says it is ready.</summary>
-    private static (PlayHarness H, BackGroundScript Backdrop) Unready()
+    private static (GameHarness H, BackGroundScript Backdrop) Unready()
     {
-        var h = PlayHarness.Create();
+        var h = GameHarness.Create();
         var o = h.Runtime.CreateObject(BackGroundScript.ObjectName);
         var script = o.AddComponent<BackGroundScript>();
         script.Enabled = false;
         return (h, script);
     }
 
-    private static T Mover<T>(PlayHarness h, Transform? parent, Vector2 size) where T : Behaviour, new()
+    private static T Mover<T>(GameHarness h, Transform? parent, Vector2 size) where T : Behaviour, new()
     {
         var o = h.Runtime.CreateObject(typeof(T).Name, parent);
         o.AddComponent<SpriteRenderer>().Size = size;
@@ -74,7 +75,7 @@ public sealed class AmbientMoverTests
     [Fact]
     public void A_cloud_or_balloon_whose_backdrop_has_no_script_removes_itself()
     {
-        using var h = PlayHarness.Create();
+        using var h = GameHarness.Create();
         var backdrop = h.Runtime.CreateObject(BackGroundScript.ObjectName);
         var cloud = Mover<Cloud_move>(h, backdrop.Transform, Vector2.One);
         var balloon = Mover<Fusen_move>(h, backdrop.Transform, Vector2.One);
@@ -90,7 +91,7 @@ public sealed class AmbientMoverTests
     [InlineData(2, true)]
     public void A_cloud_that_drifts_out_of_the_view_comes_back_at_its_spawn_point_faster(int world, bool far)
     {
-        using var h = PlayHarness.PlayText(Stages.OneFlag, world: world);
+        using var h = GameHarness.PlayText(Stages.OneFlag, world: world);
         h.Step(2);
         var cloud = h.Runtime.FindComponents<Cloud_move>().First();
         Assert.Equal(far, cloud._isWorld2);
@@ -127,7 +128,7 @@ public sealed class AmbientMoverTests
     [InlineData(6, true)]
     public void A_balloon_that_rises_out_of_the_view_starts_again_from_below(int world, bool fromBelowTheView)
     {
-        using var h = PlayHarness.PlayText(Stages.OneFlag, world: world);
+        using var h = GameHarness.PlayText(Stages.OneFlag, world: world);
         h.Step(2);
         var balloon = h.Runtime.FindComponents<Fusen_move>().First();
         Assert.Equal(fromBelowTheView, balloon._isStage3);
@@ -160,7 +161,7 @@ public sealed class AmbientMoverTests
     [InlineData(2f, 6)]
     public void A_peeking_character_glides_in_stays_and_glides_out_in_as_many_frames_as_its_easing_needs(float speed, int glide)
     {
-        using var h = PlayHarness.Create();
+        using var h = GameHarness.Create();
         var hidden = new Vector2(3f, -12f);
         var shown = new Vector2(3f, -7f);
         var o = h.Runtime.CreateObject("peeker");
@@ -195,7 +196,7 @@ public sealed class AmbientMoverTests
     [Fact]
     public void A_hopping_character_hops_twice_in_its_hop_second_and_rests_exactly_on_its_start_between_hops()
     {
-        using var h = PlayHarness.Create();
+        using var h = GameHarness.Create();
         var o = h.Runtime.CreateObject("hopper");
         o.Transform.LocalPosition = new Vector3(2f, -3f, 99f);
         var hop = o.AddComponent<CharacterJumping>();
@@ -223,7 +224,7 @@ public sealed class AmbientMoverTests
     [Fact]
     public void A_fish_past_its_limit_starts_a_new_crossing_at_a_new_height_and_a_roller_from_its_start()
     {
-        using var h = PlayHarness.Create();
+        using var h = GameHarness.Create();
         var fish = Mover<Fish_MoveScript>(h, null, Vector2.One);
         fish._syokiPosition = new Vector2(-20f, 1f);
         fish._LeftLimit = -19f;

@@ -1,8 +1,8 @@
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
-using Hatchwick.Game.Play;
 using Hatchwick.Game.Play.Ambient;
+using Hatchwick.Game.Play.Backdrop;
 using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Play.Ambient;
@@ -11,7 +11,7 @@ public sealed class BackdropSceneryTests
 {
     public static TheoryData<int> Worlds => new(Enumerable.Range(0, BackGroundTemplates.Count));
 
-    private static GameObject Backdrop(PlayHarness h, int world)
+    private static GameObject Backdrop(GameHarness h, int world)
     {
         var backdrop = h.Runtime.Spawn(BackGroundTemplates.PathFor(world), System.Numerics.Vector3.Zero)!;
         return backdrop;
@@ -21,7 +21,7 @@ public sealed class BackdropSceneryTests
     [MemberData(nameof(Worlds))]
     public void Every_backdrop_lives_behind_the_stage_without_anything_play_could_touch(int world)
     {
-        using var h = PlayHarness.PlayText(Stages.OneFlag, world: world, stage: 1);
+        using var h = GameHarness.PlayText(Stages.OneFlag, world: world, stage: 1);
         h.Step(600);
         var backdrop = h.Runtime.Find(BackGroundScript.ObjectName)!;
         var parts = backdrop.GetDescendants(includeInactive: true).Prepend(backdrop).ToList();
@@ -45,7 +45,7 @@ public sealed class BackdropSceneryTests
     [Fact]
     public void Each_world_has_its_own_cast()
     {
-        using var h = PlayHarness.Create();
+        using var h = GameHarness.Create();
         var casts = new List<string>();
         for (var w = 0; w < BackGroundTemplates.Count; w++)
         {

@@ -3,6 +3,7 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Play.Gimmicks;
+using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Play.Gimmicks;
 
@@ -23,7 +24,7 @@ public sealed class FloorGimmickTests
     [InlineData(true, 1024, 768)]
     public void A_moving_floor_shuttles_between_its_start_and_the_far_end_taking_limit_over_speed_per_leg(bool vertical, int width, int height)
     {
-        using var h = PlayHarness.PlayText(Corner + $"\nmovingfloor x=-2 y=-6 w=4 h=1 vertical={(vertical ? "true" : "false")} limit=5 speed=2",
+        using var h = GameHarness.PlayText(Corner + $"\nmovingfloor x=-2 y=-6 w=4 h=1 vertical={(vertical ? "true" : "false")} limit=5 speed=2",
             width: width, height: height);
         h.Step();
         var floor = h.Runtime.FindComponent<MovingFloor>()!;
@@ -66,7 +67,7 @@ public sealed class FloorGimmickTests
             soramifloor x=6 y=-6 w=4 h=1 vertical=false limit=4
             rollingfloor x=0 y=2 w=5 h=1 rad=2
             """;
-        using var h = PlayHarness.PlayText(Stages.OneFlag).UseStageText(1, 2, gimmicks);
+        using var h = GameHarness.PlayText(Stages.OneFlag).UseStageText(1, 2, gimmicks);
         h.Step();
         h.TakeAllFlags();
         h.Step();
@@ -101,7 +102,7 @@ public sealed class FloorGimmickTests
     public void A_pushy_floor_pushed_back_for_nine_frames_turns_at_its_next_check_and_one_pushed_along_does_not(
         bool vertical, int pushDirection, bool turns)
     {
-        using var h = PlayHarness.PlayText(Corner + $"\nsoramifloor x=-4 y=-6 w=4 h=1 vertical={(vertical ? "true" : "false")} limit=12");
+        using var h = GameHarness.PlayText(Corner + $"\nsoramifloor x=-4 y=-6 w=4 h=1 vertical={(vertical ? "true" : "false")} limit=12");
         h.Step();
         var floor = h.Runtime.FindComponent<move_Soramifloor>()!;
         var axis = vertical ? Vector2.UnitY : Vector2.UnitX;
@@ -156,7 +157,7 @@ public sealed class FloorGimmickTests
     [InlineData(-2f)]
     public void A_spinning_floor_turns_rad_degrees_per_frame_about_its_place(float rad)
     {
-        using var h = PlayHarness.PlayText(Corner + $"\nrollingfloor x=3 y=-2 w=5 h=1 rad={rad.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        using var h = GameHarness.PlayText(Corner + $"\nrollingfloor x=3 y=-2 w=5 h=1 rad={rad.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
         h.Step();
         var floor = h.Runtime.FindComponent<rollingFloor>()!;
         var before = floor.Transform.Rotation;
@@ -175,7 +176,7 @@ public sealed class FloorGimmickTests
     [InlineData("stone x=-1.5 y=-5 w=1 h=1\nstone x=1.5 y=-5 w=1 h=1\nfallfloor x=-1.5 y=-4 w=3 h=1\nfallfloor x=1.5 y=-4 w=3 h=1", false)]
     public void A_falling_floor_drops_through_the_floor_it_meets_and_rests_on_anything_else(string pieces, bool drops)
     {
-        using var h = PlayHarness.PlayText(Corner + "\nfloor x=0 y=-6 w=10 h=1\n" + pieces);
+        using var h = GameHarness.PlayText(Corner + "\nfloor x=0 y=-6 w=10 h=1\n" + pieces);
         h.Step();
         var slabs = h.Runtime.FindComponents<fallFloor>();
         var heights = slabs.Select(s => s.Transform.Position.Y).ToList();

@@ -3,7 +3,9 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Play;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Play.Hud;
+using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Play.Gimmicks;
 
@@ -22,7 +24,7 @@ public sealed class JewelTests
     [InlineData(250, new[] { "hud/plus_0.svg", "hud/plus_5.svg", "hud/plus_2.svg", "hud/plus_sign.svg" })]
     public void The_chick_takes_a_jewel_once_for_its_points_with_the_jewel_sound_and_a_floating_gain(int score, string[] glyphs)
     {
-        using var h = PlayHarness.PlayText(UnderTheChick(score));
+        using var h = GameHarness.PlayText(UnderTheChick(score));
         h.Step();
         Assert.Single(h.Runtime.FindAllWithTag("PointObject"));
 
@@ -42,7 +44,7 @@ public sealed class JewelTests
     [Fact]
     public void A_jewel_touched_after_the_clear_is_not_collected()
     {
-        using var h = PlayHarness.PlayText("""
+        using var h = GameHarness.PlayText("""
             start x=-12 y=0
             floor x=-12 y=-2 w=4 h=1
             jewel x=6 y=-2

@@ -1,5 +1,6 @@
 using Hatchwick.Engine.Core;
 using Hatchwick.Game.Play.Gimmicks;
+using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Play.Gimmicks;
 
@@ -14,9 +15,9 @@ public sealed class StageFlipTests
         kaiten seconds=3
         """;
 
-    private static (PlayHarness H, KaitenScript Flip) Play()
+    private static (GameHarness H, KaitenScript Flip) Play()
     {
-        var h = PlayHarness.PlayText(Flipping);
+        var h = GameHarness.PlayText(Flipping);
         h.Step();
         Assert.True(h.Controller._StageStart);
         return (h, h.Runtime.FindComponent<KaitenScript>()!);

@@ -2,8 +2,10 @@ using System.Numerics;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Play;
+using Hatchwick.Game.Play.Hud;
 using Hatchwick.Game.Play.Result;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Tests.Support;
 using static Hatchwick.Tests.Play.Result.ResultSteps;
 
 namespace Hatchwick.Tests.Play.Result;
@@ -85,15 +87,15 @@ public sealed class ResultBoardTests
         var sparkled = false;
         var jewel = board.GetComponentInChildren<JuwelPositionScript>()!;
         var jewelShown = jewel._Juwel is not null;
-        Assert.True(h.StepUntil(() =>
+        h.StepUntil(() =>
         {
             sparkled |= h.Runtime.Objects.Any(o => o.Name == "SrankEffect" && !o.IsDestroyed);
             return board.IsRemoved;
-        }, 200) > 0, "the board leaves");
+        }, 200, "the board leaves");
         // A bird picture still dropping when the board leaves has not landed: no sparkle, no jewel.
         Assert.Equal(framesAfterClear > 300, sparkled || jewelShown);
         Assert.Equal(jewelShown, jewel._Juwel is not null);
-        Assert.True(h.StepUntil(() => veil.IsRemoved, 60) >= 0, "the veil fades out and goes");
+        h.StepUntil(() => veil.IsRemoved, 60, "the veil fades out and goes");
         Assert.False(h.Controller._StageEnd);
     }
 
@@ -110,7 +112,7 @@ public sealed class ResultBoardTests
     [MemberData(nameof(Modes))]
     public void Each_mode_shows_its_own_board_with_its_buttons(string mode, int world, int stage, string art, bool next)
     {
-        using var h = PlayHarness.Create();
+        using var h = GameHarness.Create();
         if (world >= G_StatusManager.EditorWorld)
         {
             h.EnterTestPlay();
@@ -124,7 +126,7 @@ public sealed class ResultBoardTests
             }
         }
 
-        Assert.True(h.StepUntil(() => h.Controller._StageEnd, 300) > 0, mode + " clears");
+        h.StepUntil(() => h.Controller._StageEnd, 300, mode + " clears");
         h.Step(2);
 
         var board = Board(h)!;
@@ -158,7 +160,7 @@ public sealed class ResultBoardTests
         Assert.True(h.Controller._ChangeNext, "the new stage slides in");
         Assert.Equal(2, h.Roots.Count(r => !r.IsDestroyed));
         Assert.NotSame(cleared, h.Root);
-        Assert.True(h.StepUntil(() => board.IsRemoved && h.Roots.Count == 1, 300) > 0, "the board and the cleared stage leave");
+        h.StepUntil(() => board.IsRemoved && h.Roots.Count == 1, 300, "the board and the cleared stage leave");
         Assert.Equal(2, h.Controller._StageNum);
         Assert.Null(h.Runtime.FindComponent<yuka>());
     }
@@ -176,7 +178,7 @@ public sealed class ResultBoardTests
         Assert.False(h.Controller._StageEnd);
         Assert.True(cleared!.IsRemoved);
         Assert.NotNull(h.Root);
-        Assert.True(h.StepUntilChickAppeared() > 0, "a new attempt begins");
+        h.StepUntilChickAppeared();
         Assert.Single(h.Runtime.FindAllWithTag("CheckPoint"));
     }
 
@@ -188,7 +190,7 @@ public sealed class ResultBoardTests
 
         TapButton(h, "Btn_StageSelect");
 
-        Assert.True(h.StepUntil(() => h.Runtime.Scenes.ActiveScene == SceneNames.StageSelect, 120) > 0);
+        h.StepUntil(() => h.Runtime.Scenes.ActiveScene == SceneNames.StageSelect, 120);
     }
 
     [Fact]
@@ -213,7 +215,7 @@ public sealed class ResultBoardTests
     [Fact]
     public void Without_a_controller_the_board_logs_and_removes_itself()
     {
-        using var h = PlayHarness.Create();
+        using var h = GameHarness.Create();
         var board = h.Runtime.Spawn(ResultTemplates.ResultBoard, new Vector3(0f, 5f, 0f))!;
         h.Step(2);
 

@@ -1,7 +1,7 @@
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Play.Result;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Store;
 using static Hatchwick.Tests.Play.Result.ResultSteps;
 
 namespace Hatchwick.Tests.Play.Result;
@@ -69,7 +69,7 @@ public sealed class ResultScoreTests
         Assert.Equal(taken ? 1 : 0, h.Controller._Juwel);
         var socket = h.Runtime.FindComponent<JuwelPositionScript>()!;
 
-        Assert.True(h.StepUntil(() => BirdLanded(h), ResultSteps.SettleLimit) > 0);
+        h.StepUntil(() => BirdLanded(h), ResultSteps.SettleLimit);
         Assert.Null(socket._Juwel);
         h.Step(2);
         Assert.Equal(taken, socket._Juwel is not null);
@@ -172,13 +172,13 @@ public sealed class ResultScoreTests
 
         var sparkles = 0;
         var sparkledBeforeLanding = false;
-        Assert.True(h.StepUntil(() =>
+        h.StepUntil(() =>
         {
             var now = h.Runtime.Objects.Count(o => o.Name == "SrankEffect" && !o.IsDestroyed);
             sparkledBeforeLanding |= now > 0 && !BirdLanded(h);
             sparkles = Math.Max(sparkles, now);
             return BirdLanded(h) && Resting(h);
-        }, ResultSteps.SettleLimit) > 0);
+        }, ResultSteps.SettleLimit);
         h.Step(2);
         sparkles = Math.Max(sparkles, h.Runtime.Objects.Count(o => o.Name == "SrankEffect" && !o.IsDestroyed));
 

@@ -4,7 +4,8 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Play.Result;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Store;
+using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Play.Result;
 
@@ -18,51 +19,51 @@ internal static class ResultSteps
     /// A stage with no flag, played as world/stage: it clears in its first playing frame with the timer at 0, so
     /// the score is 10000 − 100 × <paramref name="drawnBodies"/> exactly.
     /// </summary>
-    public static PlayHarness ClearAtOnce(int world, int stage, int drawnBodies = 0, Action<PlayHarness>? before = null)
+    public static GameHarness ClearAtOnce(int world, int stage, int drawnBodies = 0, Action<GameHarness>? before = null)
     {
-        var h = PlayHarness.Create();
+        var h = GameHarness.Create();
         before?.Invoke(h);
         h.UseStageText(world, stage, Stages.NoFlag).Enter(world, stage);
         h.Controller._LineBlockNum = drawnBodies;
-        Assert.True(h.StepUntil(() => h.Controller._StageEnd, 300) > 0, "the stage clears");
+        h.StepUntil(() => h.Controller._StageEnd, 300, "the stage clears");
         return h;
     }
 
     /// <summary>Plays a one-flag stage until the chick is in, then takes the flag (and the jewel when asked).</summary>
-    public static PlayHarness ClearOneFlag(string stage = Stages.OneFlag, bool takeJewel = false)
+    public static GameHarness ClearOneFlag(string stage = Stages.OneFlag, bool takeJewel = false)
     {
-        var h = PlayHarness.PlayText(stage);
+        var h = GameHarness.PlayText(stage);
         h.UseStageText(1, 2, Stages.OneFlag);
-        Assert.True(h.StepUntilChickAppeared() > 0);
+        h.StepUntilChickAppeared();
         if (takeJewel)
         {
             h.TakeJewel();
         }
 
         h.TakeAllFlags();
-        Assert.True(h.StepUntil(() => h.Controller._StageEnd, 5) > 0, "the stage clears");
+        h.StepUntil(() => h.Controller._StageEnd, 5, "the stage clears");
         return h;
     }
 
-    public static GameObject? Board(PlayHarness h) => h.Runtime.Find(kekkaGamen.BoardName);
+    public static GameObject? Board(GameHarness h) => h.Runtime.Find(kekkaGamen.BoardName);
 
-    public static Rigidbody2D BoardBody(PlayHarness h) => Board(h)!.GetComponent<Rigidbody2D>()!;
+    public static Rigidbody2D BoardBody(GameHarness h) => Board(h)!.GetComponent<Rigidbody2D>()!;
 
-    public static GameObject? Bird(PlayHarness h) => Board(h)?.GetDescendants(true).FirstOrDefault(o => o.GetComponent<VedeFloor>() is { _isBall: true });
+    public static GameObject? Bird(GameHarness h) => Board(h)?.GetDescendants(true).FirstOrDefault(o => o.GetComponent<VedeFloor>() is { _isBall: true });
 
-    public static bool Resting(PlayHarness h) => Board(h)?.GetComponent<Rigidbody2D>() is { BodyType: BodyType.Kinematic };
+    public static bool Resting(GameHarness h) => Board(h)?.GetComponent<Rigidbody2D>() is { BodyType: BodyType.Kinematic };
 
-    public static bool BirdLanded(PlayHarness h) => Bird(h)?.GetComponent<Rigidbody2D>() is { BodyType: BodyType.Kinematic };
+    public static bool BirdLanded(GameHarness h) => Bird(h)?.GetComponent<Rigidbody2D>() is { BodyType: BodyType.Kinematic };
 
     /// <summary>Steps until the board rests and its bird picture has landed; the frames run.</summary>
-    public static int Settle(PlayHarness h)
+    public static int Settle(GameHarness h)
     {
         var frames = h.StepUntil(() => Resting(h) && BirdLanded(h), SettleLimit);
         Assert.True(frames > 0, "the board rests and the bird lands");
         return frames;
     }
 
-    public static SuuchiSetting Display(PlayHarness h, int kind) =>
+    public static SuuchiSetting Display(GameHarness h, int kind) =>
         Board(h)!.GetComponentsInChildren<SuuchiSetting>().Single(d => d.kindOfBlock == kind);
 
     /// <summary>The number a display shows, read from its glyphs left to right, and whether they are the highlighted ones.</summary>
@@ -80,7 +81,7 @@ internal static class ResultSteps
     }
 
     /// <summary>Taps the board's button of that name in the middle, as the player would.</summary>
-    public static void TapButton(PlayHarness h, string name)
+    public static void TapButton(GameHarness h, string name)
     {
         var button = Board(h)!.GetDescendants(true).Single(o => o.Name == name);
         var p = button.Transform.Position;
@@ -91,7 +92,7 @@ internal static class ResultSteps
     }
 
     /// <summary>Seeds the stage's three best scores as a cleared stage would hold them.</summary>
-    public static void StoreBest(PlayHarness h, int world, int stage, int[] best)
+    public static void StoreBest(GameHarness h, int world, int stage, int[] best)
     {
         h.Store.SetInt(PrefsKeys.StageRank(world, stage), 1);
         for (var i = 0; i < 3; i++)

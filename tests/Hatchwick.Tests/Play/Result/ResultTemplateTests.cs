@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Play.Result;
@@ -18,7 +17,6 @@ public sealed class ResultTemplateTests
         Assert.All(ResultTemplates.BirdPictures(), p => Assert.Contains(p, paths));
         Assert.Contains(ResultTemplates.ResultFloor, paths);
 
-        using var table = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepoPaths.Assets, "text", "texts.json")));
         var keys = new HashSet<string>();
         using var h = ResultSteps.ClearAtOnce(1, 1);
         foreach (var path in paths)
@@ -40,14 +38,7 @@ public sealed class ResultTemplateTests
 
         // The lesson board's captions are chosen when it starts.
         keys.UnionWith(Enumerable.Range(1, ResultTemplates.Lessons).Select(ResultTemplates.LessonKey));
-        foreach (var key in keys)
-        {
-            var entry = table.RootElement.GetProperty(key);
-            foreach (var language in new[] { "ja", "en", "zh-Hans", "zh-Hant" })
-            {
-                Assert.False(string.IsNullOrWhiteSpace(entry.GetProperty(language).GetString()), $"{key} has no {language}");
-            }
-        }
+        ShippedTexts.AssertComplete(keys);
 
         h.Step();
         Assert.DoesNotContain(h.Runtime.Log.Lines, l => l.Level == LogLevel.Error || l.Message.StartsWith("asset not found", StringComparison.Ordinal));

@@ -1,0 +1,36 @@
+using Hatchwick.Engine.Core;
+using Hatchwick.Game.Play.Backdrop;
+using Hatchwick.Game.Play.Bombs;
+using Hatchwick.Game.Play.Chick;
+using Hatchwick.Game.Play.Gimmicks;
+using Hatchwick.Game.Play.Hud;
+using Hatchwick.Game.Play.Result;
+using Hatchwick.Game.Play.Stages;
+using Hatchwick.Game.Play.Stroke;
+using Hatchwick.Game.Play.Tutorial;
+
+namespace Hatchwick.Game.Play;
+
+/// <summary>
+/// The play room: the play scenes ("stage" and the editor's test play "EditorStage"), the stage files, every
+/// template of play, the "play" section of the run report and what play answers by name.
+/// </summary>
+public static class PlayRoom
+{
+    public static void Install(Runtime runtime)
+    {
+        BackGroundTemplates.Register(runtime.Templates);
+        TutorialTemplates.Register(runtime);
+        runtime.Service<StageFiles>().Install(runtime);
+        PlayScene.Register(runtime);
+        PlayReport.Install(runtime);
+        runtime.Service<PlayReport>().Add(StageFlipReport.MemberName, StageFlipReport.Read);
+        StrokeTemplates.Register(runtime);
+        ChickHudTemplates.Register(runtime);
+        BombTemplates.Register(runtime);
+        ResultTemplates.Register(runtime);
+
+        // The side-menu toggle starts the slide on "GameScript" by name.
+        runtime.ByName.Declare<G_GUIManager>(nameof(G_GUIManager.startLeftSideAnimation));
+    }
+}

@@ -1,4 +1,0 @@
-namespace Hatchwick.Game.Shell;
-
-/// <summary>The game cannot start as asked; the message tells the player what to change.</summary>
-public sealed class GameStartException(string message) : Exception(message);

@@ -1,7 +1,0 @@
-namespace Hatchwick.Game.Shell;
-
-/// <summary>What the request object needs of the ranking dialog on "Popup/RankingPopup".</summary>
-public interface IRankingPopUp
-{
-    void SetStrings(string stageName, string userName);
-}

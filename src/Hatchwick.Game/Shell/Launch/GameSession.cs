@@ -1,0 +1,170 @@
+using Hatchwick.Engine.Core;
+using Hatchwick.Engine.Input;
+using Hatchwick.Engine.Store;
+using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Store;
+
+namespace Hatchwick.Game.Shell.Launch;
+
+/// <summary>
+/// One run of the game from the command line: opens the save, builds the runtime, installs the game and
+/// enters the first scene. Both the window and the headless run start here.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    /// <summary>Frames a headless run lasts when neither --frames nor a replay says otherwise.</summary>
+    public const long DefaultHeadlessFrames = 600;
+
+    /// <summary>Frames a headless run goes on after the last event of its replay.</summary>
+    public const long FramesAfterReplay = 300;
+
+    private readonly string? _tempFolder;
+
+    private GameSession(LaunchOptions options, Runtime runtime, string dataFolder, string? tempFolder, long? replayEnd)
+    {
+        Options = options;
+        Runtime = runtime;
+        DataFolder = dataFolder;
+        _tempFolder = tempFolder;
+        ReplayEnd = replayEnd;
+    }
+
+    public LaunchOptions Options { get; }
+
+    public Runtime Runtime { get; }
+
+    public string DataFolder { get; }
+
+    /// <summary>The last frame of the replay, when there is one.</summary>
+    public long? ReplayEnd { get; }
+
+    /// <summary>Frames to run: --frames, else (headless) a little past the replay, else the default.</summary>
+    public long? FrameLimit => Options.Frames ?? (Options.Headless ? (ReplayEnd is { } end ? end + FramesAfterReplay : DefaultHeadlessFrames) : null);
+
+    /// <summary>
+    /// Starts a session. Problems the player must fix (an unusable data folder, a broken replay or stage file)
+    /// come back as <see cref="GameStartException"/> with a readable message.
+    /// </summary>
+    public static GameSession Start(LaunchOptions options, HostServices host, Action<Runtime> install, Action<LogLine>? logSink = null)
+    {
+        string? temp = null;
+        string folder;
+        if (options.DataDir is not null)
+        {
+            folder = Engine.Store.DataFolder.Resolve(options.DataDir);
+        }
+        else if (options.Headless)
+        {
+            temp = Directory.CreateTempSubdirectory("hatchwick-headless-").FullName;
+            folder = temp;
+        }
+        else
+        {
+            folder = Engine.Store.DataFolder.Resolve(null);
+        }
+
+        List<ReplayEvent>? replay = null;
+        StoreOpenResult opened;
+        try
+        {
+            if (options.Replay is not null)
+            {
+                replay = ReplayFile.Load(options.Replay);
+            }
+
+            opened = SqliteStore.Open(Engine.Store.DataFolder.DatabasePath(folder));
+        }
+        catch (Exception ex) when (ex is StoreOpenException or ReplayFormatException)
+        {
+            DeleteTemp(temp);
+            var hint = ex is StoreOpenException ? " Choose another folder with --data-dir DIR." : "";
+            throw new GameStartException(ex.Message + hint);
+        }
+
+        var input = replay is not null ? new ScriptedInput(replay) : host.Input ?? new ScriptedInput();
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            Headless = options.Headless,
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+            InputSource = input,
+            AudioBackend = host.Audio,
+            Platform = host.Platform,
+            Store = opened.Store,
+        });
+        runtime.Log.Sink = logSink;
+        if (opened.Notice is not null)
+        {
+            runtime.Log.Warning(opened.Notice);
+        }
+
+        var session = new GameSession(options, runtime, folder, temp, replay is { Count: > 0 } ? replay[^1].Frame : null);
+        try
+        {
+            install(runtime);
+            if (options.Language is { } lang)
+            {
+                runtime.Store.SetInt(PrefsKeys.Setting_Language, lang);
+                runtime.Store.SetInt(PrefsKeys.Setting_Syoki, 1);
+            }
+
+            session.EnterFirstScene();
+        }
+        catch
+        {
+            session.Dispose();
+            throw;
+        }
+
+        return session;
+    }
+
+    private void EnterFirstScene()
+    {
+        var scenes = Runtime.Scenes;
+        if (Options.StartsInPlay)
+        {
+            var world = Options.World ?? 1;
+            var stage = Options.Stage ?? 1;
+            if (Options.StageFile is not null)
+            {
+                StageFileLaunch.Install(Runtime, Options.StageFile, world, stage);
+            }
+
+            HandOff.WriteStageNum(Runtime, world, stage);
+            scenes.LoadNow(SceneNames.Stage);
+            return;
+        }
+
+        var first = Options.Scene ?? scenes.BuildOrder[0];
+        if (!scenes.Exists(first))
+        {
+            throw new GameStartException($"there is no scene named '{first}'; the scenes are: {string.Join(", ", scenes.BuildOrder)}");
+        }
+
+        scenes.LoadNow(first);
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        DeleteTemp(_tempFolder);
+    }
+
+    private static void DeleteTemp(string? temp)
+    {
+        if (temp is null)
+        {
+            return;
+        }
+
+        try
+        {
+            Directory.Delete(temp, true);
+        }
+        catch (IOException)
+        {
+            // A temporary save that cannot be removed is left for the system's cleaner.
+        }
+    }
+}

@@ -1,9 +1,0 @@
-using Hatchwick.Engine.Core;
-
-namespace Hatchwick.Game.Shell;
-
-/// <summary>Removes its own object as soon as it is created (for objects that only exist while authoring a scene).</summary>
-public sealed class SuddenDeath : Behaviour
-{
-    protected override void Awake() => Destroy(GameObject);
-}
