@@ -1,10 +1,11 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Input;
+using Hatchwick.Game;
 using Hatchwick.Game.Play;
-using Hatchwick.Game.Play.Bombs;
+using Hatchwick.Game.Play.Hud;
 using Hatchwick.Game.Play.Stages;
-using Hatchwick.Game.Shell;
+using Hatchwick.Game.Shell.Flow;
 
 namespace Hatchwick.Bench;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Hatchwick.Game.Play;
+using Hatchwick.Game.Play.Stroke;
 
 namespace Hatchwick.Bench.Goals;
 

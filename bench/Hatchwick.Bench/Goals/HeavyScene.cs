@@ -48,7 +48,7 @@ internal static class HeavyScene
     }
 
     private static string Bodies(BenchPlay play) =>
-        string.Join(", ", Hatchwick.Game.Play.DrawnBodyReport.Collect(play.Runtime).Select(b =>
+        string.Join(", ", Hatchwick.Game.Play.Stroke.DrawnBodyReport.Collect(play.Runtime).Select(b =>
             string.Create(CultureInfo.InvariantCulture, $"{b.Kind} of {b.PieceCount} pieces at ({b.CentreOfMass.X:F1}, {b.CentreOfMass.Y:F1})")));
 
     /// <summary>A stadium 11 + 3 wide and 3 high drawn with a zig-zag of ±60° at every sample, ending near its start.</summary>

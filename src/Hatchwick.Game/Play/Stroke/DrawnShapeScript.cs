@@ -2,7 +2,7 @@ using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 
-namespace Hatchwick.Game.Play;
+namespace Hatchwick.Game.Play.Stroke;
 
 /// <summary>
 /// On the one collider of a drawn body (its chain of bars, or its polygon): tells which of the body's parts, the
