@@ -29,8 +29,8 @@ internal sealed class BenchPlay : IDisposable
 
     public Runtime Runtime { get; }
 
-    /// <summary>Called after every frame with its length in seconds of wall-clock time.</summary>
-    public Action<double>? FrameTimed { get; set; }
+    /// <summary>Called after every frame with its length in seconds of wall-clock time and the runtime's own timings of it.</summary>
+    public Action<double, FrameTimings>? FrameTimed { get; set; }
 
     private long NextFrame => Runtime.Time.FrameCount + 1;
 
@@ -87,7 +87,7 @@ internal sealed class BenchPlay : IDisposable
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         Runtime.RunFrame(HeadlessHost.FrameSeconds);
         Runtime.EndFrame();
-        FrameTimed?.Invoke(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds);
+        FrameTimed?.Invoke(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds, Runtime.Timings);
     }
 
     public void Run(int frames)

@@ -26,6 +26,7 @@ public sealed class RaylibHost : IDisposable
     private readonly SvgTextureCache _art;
     private readonly TextPictureRenderer _text;
     private readonly ScreenCaptures _captures = new();
+    private readonly FrameMeter _meter = new();
     private readonly WorldPainter _world;
     private readonly GuiPainter _gui;
     private int _frameRate = -1;
@@ -93,7 +94,7 @@ public sealed class RaylibHost : IDisposable
     /// writes the last drawn frame as a PNG to <paramref name="screenshotPath"/> when given. Returns the exit
     /// code: 0, or 1 when the screenshot could not be written.
     /// </summary>
-    public int Run(Runtime runtime, long? maxFrames = null, string? screenshotPath = null)
+    public int Run(Runtime runtime, long? maxFrames = null, string? screenshotPath = null, TimingsFile? timings = null)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         _log.Attach(runtime.Log);
@@ -112,11 +113,15 @@ public sealed class RaylibHost : IDisposable
                     runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 }
 
+                var allocated = GC.GetAllocatedBytesForCurrentThread();
+                var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 runtime.RunFrame(FixedFrameSeconds ?? MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
                 frames++;
 
+                var drawStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
                 DrawFrame(runtime);
+                _meter.Draw();
 
                 // Until the swap the drawn frame can still be read: captures and end-of-frame routines see it.
                 _captures.FrameReadable = true;
@@ -129,10 +134,18 @@ public sealed class RaylibHost : IDisposable
                     saved = SaveScreen(screenshotPath);
                 }
 
+                var presentStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
                 _art.EndFrame();
                 _text.EndFrame();
                 _captures.EndFrame();
+
+                var t = runtime.Timings;
+                t.DrawMs = System.Diagnostics.Stopwatch.GetElapsedTime(drawStart, presentStart).TotalMilliseconds;
+                t.PresentMs = System.Diagnostics.Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
+                t.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+                timings?.Write(frames - 1, t);
+                _meter.Add(System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, Raylib.IsKeyPressed(KeyboardKey.F3));
             }
 
             if (screenshotPath is not null && saved is null)

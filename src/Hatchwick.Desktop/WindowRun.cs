@@ -31,7 +31,19 @@ internal static class WindowRun
                 host.FixedFrameSeconds = Engine.Core.HeadlessHost.FrameSeconds;
             }
 
-            var code = host.Run(session.Runtime, session.FrameLimit, options.Screenshot);
+            Engine.Core.TimingsFile? timings = null;
+            if (options.Timings is { } path && (timings = Engine.Core.TimingsFile.TryOpen(path, out var unusable)) is null)
+            {
+                Console.Error.WriteLine("hatchwick: " + unusable);
+                return 2;
+            }
+
+            int code;
+            using (timings)
+            {
+                code = host.Run(session.Runtime, session.FrameLimit, options.Screenshot, timings);
+            }
+
             if (options.Report is not null)
             {
                 var json = RunReport.ToJson(RunReport.Build(session.Runtime, session.Runtime.Time.FrameCount + 1));

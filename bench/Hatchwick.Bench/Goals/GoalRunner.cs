@@ -44,14 +44,16 @@ internal static class GoalRunner
         for (var run = 0; run < runs; run++)
         {
             var frames = new List<double>();
+            var physics = new List<double>();
             var watch = Stopwatch.StartNew();
             BenchPlay? played = null;
             try
             {
                 played = HeavyScene.Play(
-                    f =>
+                    (f, t) =>
                 {
                     frames.Add(f);
+                    physics.Add(t.PhysicsMs);
                     if (frames.Count % 600 == 0)
                     {
                         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -81,6 +83,8 @@ internal static class GoalRunner
 
             using var play = played;
             var bodies = DrawnBodyReport.Collect(play.Runtime);
+            var slowest = frames.Select((f, i) => (f, i)).OrderByDescending(x => x.f).Take(12).Select(x => string.Create(CultureInfo.InvariantCulture, $"{x.i}:{x.f * 1000:F0}/{physics[x.i]:F0}"));
+            Console.WriteLine($"  slowest frames (index: ms of which physics): {string.Join(" ", slowest)}; physics {physics.Sum() / 1000:F2} s of {frames.Sum():F2} s");
             var gameSeconds = frames.Count / 60.0;
             frames.Sort();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -100,7 +104,7 @@ internal static class GoalRunner
             using var play = new BenchPlay(StrokeBench.QuietStage);
             var path = StrokeBench.LargestLoop();
             play.Draw(path);
-            play.FrameTimed = times.Add;
+            play.FrameTimed = (f, _) => times.Add(f);
             play.Lift(path[^1]);
             play.Frame();
             play.Frame();

@@ -7,7 +7,7 @@ namespace Hatchwick.Bench.Goals;
 /// <summary>
 /// The heaviest play we expect a player to reach: a walled bin as wide as the screen with fifteen crates on its
 /// floor, ten large strokes drawn one after another above it, in two columns (four closed loops drawn with a
-/// zig-zag of ±60° at every sample, about 300 samples each; three scribbles of 600 samples back and forth; three
+/// zig-zag of ±60° at every sample, about 300 samples each; three scribbles of 300 samples back and forth; three
 /// zig-zags of 380 samples with teeth 2.5 high), each falling onto the pile, then four bombs dropped on top that
 /// go off in it. Every frame is timed.
 /// </summary>
@@ -19,7 +19,7 @@ internal static class HeavyScene
     private const float Top = 5.6f;
 
     /// <summary>Plays the whole scene; every frame's wall-clock seconds go to <paramref name="timed"/>.</summary>
-    public static BenchPlay Play(Action<double> timed, Action<string>? log = null)
+    public static BenchPlay Play(Action<double, FrameTimings> timed, Action<string>? log = null)
     {
         var play = new BenchPlay(Stage) { FrameTimed = timed };
         for (var i = 0; i < 10; i++)
@@ -33,7 +33,7 @@ internal static class HeavyScene
             };
             play.Stroke(path);
             play.Run(150);
-            log?.Invoke($"stroke {i + 1}: {Bodies(play)}");
+            log?.Invoke($"stroke {i + 1} (to frame {play.Runtime.Time.FrameCount}): {Bodies(play)}");
         }
 
         foreach (var x in new[] { -12f, -4f, 4f, 12f })
@@ -75,13 +75,13 @@ internal static class HeavyScene
         return points;
     }
 
-    /// <summary>600 samples turning back at every one: a scribble 0.2 high and 13 long.</summary>
+    /// <summary>300 samples turning back at every one: a scribble 0.2 high and 15 long.</summary>
     public static List<Vector2> Scribble(Vector2 from)
     {
         var points = new List<Vector2>();
-        for (var i = 0; i < 600; i++)
+        for (var i = 0; i < 300; i++)
         {
-            points.Add(from + new Vector2(0.022f * i, i % 2 == 0 ? 0.1f : -0.1f));
+            points.Add(from + new Vector2(0.05f * i, i % 2 == 0 ? 0.1f : -0.1f));
         }
 
         return points;

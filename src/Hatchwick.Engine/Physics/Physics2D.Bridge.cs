@@ -30,6 +30,9 @@ public sealed partial class Physics2D
     // Fixtures whose density is not their collider's: the pieces of a chain weigh what their bars would.
     private readonly Dictionary<Fixture, float> _weights = new();
 
+    /// <summary>Travel in one step (m) below which no body needs continuous collision, even against thin floors.</summary>
+    private const float SlowTravel = 0.05f;
+
     // Colliders with rounded pieces, which the library's ray and point tests do not see whole.
     private readonly List<Collider2D> _rounded = new();
     private readonly List<(Rigidbody2D Body, AVector2 Position, float Angle, AVector2 Velocity, float Spin)> _moves = new();
@@ -416,6 +419,7 @@ public sealed partial class Physics2D
             {
                 c.StaticBody = _world.CreateBody(pos.ToAether(), rad, AetherBodyType.Static);
                 c.StaticBody.Tag = c;
+                c.StaticBody.IgnoreCCD = true;
             }
 
             body = c.StaticBody;
@@ -592,14 +596,15 @@ public sealed partial class Physics2D
             }
         }
 
-        rb.TunnelStep = thinnest == float.MaxValue ? float.MaxValue : 0.25f * thinnest;
+        rb.TunnelStep = thinnest == float.MaxValue ? SlowTravel : MathF.Min(SlowTravel, 0.25f * thinnest);
         rb.Reach = reach;
     }
 
     /// <summary>
-    /// Continuous collision for the bodies that ask for it, in the steps where they move far enough to pass
-    /// through something. The library's time-of-impact pass re-runs over every contact of the world after each
-    /// event, so leaving slow bodies out of it keeps a crowd of drawn bodies real-time.
+    /// Continuous collision only in the steps where a dynamic body moves far enough to pass through something,
+    /// and then against everything. The library's time-of-impact pass re-runs over every contact of the world
+    /// after each event, and a crushed body in a pile sets one off at every sub-step; leaving slow bodies out of
+    /// it keeps a resting crowd of drawn bodies real-time.
     /// </summary>
     private void ChooseBullets(float dt)
     {
@@ -611,10 +616,26 @@ public sealed partial class Physics2D
             }
 
             var fast = false;
-            if (rb.IsBullet && b.BodyType == AetherBodyType.Dynamic && b.Awake)
+            if (b.BodyType == AetherBodyType.Dynamic && b.Awake)
             {
-                var travel = (b.LinearVelocity.Length() + (MathF.Abs(b.AngularVelocity) * rb.Reach)) * dt;
-                fast = travel > rb.TunnelStep;
+                var ahead = (b.LinearVelocity.Length() + (MathF.Abs(b.AngularVelocity) * rb.Reach)) * dt;
+                var moved = (b.Position - rb.StepPosition).Length() + (MathF.Abs(b.Rotation - rb.StepAngle) * rb.Reach);
+
+                // In a crowd (a heavy body on light ones) the solver leaves large velocities on bodies that hardly
+                // move; a body held by contacts counts as fast only once it has really travelled that far.
+                fast = ahead > rb.TunnelStep && (moved > rb.TunnelStep || !Touching(b));
+            }
+
+            rb.StepPosition = b.Position;
+            rb.StepAngle = b.Rotation;
+
+            // Fixed and moved-by-code bodies ignore continuous collision, so the library runs it only for the
+            // bodies marked here: the fast ones, against everything. A slow body cannot pass through anything in
+            // one step; the ordinary contacts hold it.
+            var ignore = b.BodyType != AetherBodyType.Dynamic;
+            if (b.IgnoreCCD != ignore)
+            {
+                b.IgnoreCCD = ignore;
             }
 
             if (b.IsBullet != fast)
@@ -622,6 +643,19 @@ public sealed partial class Physics2D
                 b.IsBullet = fast;
             }
         }
+    }
+
+    private static bool Touching(Body body)
+    {
+        for (var ce = body.ContactList; ce is not null; ce = ce.Next)
+        {
+            if (ce.Contact.IsTouching && !ce.Contact.FixtureA.IsSensor && !ce.Contact.FixtureB.IsSensor)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     internal static bool IsRounded(Shape shape) => shape is PolygonShape && shape.Radius > 2f * nkast.Aether.Physics2D.Settings.PolygonRadius;

@@ -145,9 +145,10 @@ public sealed class Rigidbody2D : Component
     }
 
     /// <summary>
-    /// Continuous collision against other moving bodies, for fast bodies that must not pass through thin ones.
-    /// It costs much in a crowd, so it is switched on only for the steps in which the body moves far enough to
-    /// pass through something: more than a quarter of its thinnest part (its turning included).
+    /// Asks for continuous collision, for fast bodies that must not pass through thin ones. Every dynamic body
+    /// gets it, against everything, in the steps in which it moves far enough to pass through something: more
+    /// than a quarter of its thinnest part or 5 cm (its turning included); it costs much in a crowd, so no body
+    /// has it while it moves less. Kept for the design's bodies that ask for it.
     /// </summary>
     public bool IsBullet
     {
@@ -282,6 +283,11 @@ public sealed class Rigidbody2D : Component
 
     /// <summary>Travel in one step (m) beyond which the body runs continuous collision; set with the mass.</summary>
     internal float TunnelStep { get; set; }
+
+    /// <summary>Where the body was at the start of the last step, to tell how far it really travelled.</summary>
+    internal nkast.Aether.Physics2D.Common.Vector2 StepPosition { get; set; }
+
+    internal float StepAngle { get; set; }
 
     /// <summary>Farthest reach (m) of the body's shapes from its centre of mass; set with the mass.</summary>
     internal float Reach { get; set; }

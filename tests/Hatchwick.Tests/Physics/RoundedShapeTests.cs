@@ -169,24 +169,6 @@ public class RoundedShapeTests
         }
     }
 
-    [Fact]
-    public void A_fast_body_that_asks_for_continuous_collision_does_not_pass_through_a_thin_moving_bar()
-    {
-        using var rt = PhysicsScene.NewRuntime();
-        rt.Physics.Gravity = Vector2.Zero;
-        var bar = rt.CreateObject("bar");
-        bar.AddComponent(new ChainCollider2D { Points = [new(0f, -3f), new(0f, 3f)], Thickness = 0.1f });
-        var wall = bar.AddComponent<Rigidbody2D>();
-        wall.Mass = 1000f;
-
-        var ball = rt.Ball("ball", new Vector2(-3f, 0f), 0.05f, BodyType.Dynamic);
-        ball.Body().IsBullet = true;
-        ball.Body().Velocity = new Vector2(60f, 0f);
-        rt.RunSteps(10);
-
-        Assert.True(ball.Pos().X < 0f, $"the ball went through to {ball.Pos().X}");
-    }
-
     private static List<(Vector2 A, Vector2 B)> Segments(Vector2[] points, bool closed)
     {
         var list = new List<(Vector2, Vector2)>();

@@ -18,6 +18,8 @@ public sealed class LaunchOptions
           --replay FILE         feed the pointer and keys from a replay file (see docs/replay-format.md)
           --frames N            stop after N frames
           --report FILE         write a JSON report of the run at exit
+          --timings FILE        write one CSV line per frame: its update, fixed steps, physics, drawing,
+                                presenting (milliseconds) and allocated bytes
           --screenshot FILE     save a PNG of the last frame at exit (window only)
           --data-dir DIR        keep the save in DIR instead of the user's data folder
           --size WxH            window (or headless screen) size in pixels, default 1280x720
@@ -40,6 +42,9 @@ public sealed class LaunchOptions
     public long? Frames { get; private set; }
 
     public string? Report { get; private set; }
+
+    /// <summary>The timings file (one CSV line per frame), kept apart from the report so the report never depends on time.</summary>
+    public string? Timings { get; private set; }
 
     public string? Screenshot { get; private set; }
 
@@ -108,6 +113,9 @@ public sealed class LaunchOptions
                     break;
                 case "--report":
                     o.Report = Value();
+                    break;
+                case "--timings":
+                    o.Timings = Value();
                     break;
                 case "--screenshot":
                     o.Screenshot = Value();
