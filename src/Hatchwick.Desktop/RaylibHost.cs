@@ -65,6 +65,9 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     public float? FixedFrameSeconds { get; set; }
 
+    /// <summary>Called once, right after the first frame is on the screen (work that must not delay it starts here).</summary>
+    public Action? FirstFrameShown { get; set; }
+
     public IInputSource InputSource => _input;
 
     public IAudioBackend AudioBackend => _audio;
@@ -145,6 +148,11 @@ public sealed class RaylibHost : IDisposable
                 t.PresentMs = System.Diagnostics.Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
                 t.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
                 timings?.Write(frames - 1, t);
+                if (frames == 1)
+                {
+                    FirstFrameShown?.Invoke();
+                }
+
                 _meter.Add(System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, Raylib.IsKeyPressed(KeyboardKey.F3));
             }
 

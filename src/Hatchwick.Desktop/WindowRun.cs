@@ -26,6 +26,9 @@ internal static class WindowRun
         using (session)
         {
             host.GuiLanguage = Prefs.Language(session.Runtime.Store);
+
+            // The sounds are synthesised on workers once the first frame is up, so that start-up waits for none of them.
+            host.FirstFrameShown = () => Task.Run(Game.Content.SoundBank.RenderAll);
             if (options.Replay is not null)
             {
                 host.FixedFrameSeconds = Engine.Core.HeadlessHost.FrameSeconds;

@@ -103,6 +103,27 @@ public class SoundBankTests
     }
 
     [Fact]
+    public void AClipMadeLaterIsSynthesisedOnceWhenFirstNeededAndNotByPlayingItHeadless()
+    {
+        var made = 0;
+        var clip = AudioClip.Later("se/1", 8000, () =>
+        {
+            Interlocked.Increment(ref made);
+            return new AudioClip("se/1", 8000, [0.25f, -2f, 1f]);
+        });
+        using var rt = new Runtime(new RuntimeOptions { Headless = true });
+        rt.Audio.AddClip(clip);
+
+        rt.Audio.Backend.PlayOneShot(rt.Audio.Clip("se/1")!, 1f);
+        Assert.Equal(0, made);
+        Assert.False(clip.IsReady);
+
+        Parallel.For(0, 8, _ => Assert.Equal([8192, -32767, 32767], clip.Pcm));
+        Assert.Equal(1, made);
+        Assert.True(clip.IsReady);
+    }
+
+    [Fact]
     public void RuntimesShareTheClipsMadeOnce()
     {
         using var a = new Runtime(new RuntimeOptions());
