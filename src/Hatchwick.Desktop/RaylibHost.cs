@@ -35,13 +35,14 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Opens the window (width × height pixels) and the audio device.</summary>
     /// <param name="assetsDir">The assets folder (art/, text/ …); the one next to the executable when null.</param>
     /// <param name="logSink">Receives every log line; it becomes the runtime log's sink unless that has one.</param>
-    public RaylibHost(int width = 1280, int height = 720, string? assetsDir = null, Action<LogLine>? logSink = null)
+    /// <param name="msaa">Samples per pixel of multisample anti-aliasing: 0 (none; outlines are smoothed on their own) or 4.</param>
+    public RaylibHost(int width = 1280, int height = 720, string? assetsDir = null, Action<LogLine>? logSink = null, int msaa = 0)
     {
         _assetsDir = Path.GetFullPath(assetsDir ?? Path.Combine(AppContext.BaseDirectory, "assets"));
         _log = new HostLog(logSink);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa >= 4 ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(Math.Max(1, width), Math.Max(1, height), Title);
         if (!Raylib.IsWindowReady())
         {

@@ -10,7 +10,7 @@ internal static class WindowRun
 {
     public static int Execute(LaunchOptions options)
     {
-        using var host = new RaylibHost(options.Width, options.Height, null, LogPrinter.Print);
+        using var host = new RaylibHost(options.Width, options.Height, null, LogPrinter.Print, options.Msaa);
         GameSession session;
         try
         {
@@ -27,8 +27,9 @@ internal static class WindowRun
         {
             host.GuiLanguage = Prefs.Language(session.Runtime.Store);
 
-            // The sounds are synthesised on workers once the first frame is up, so that start-up waits for none of them.
-            host.FirstFrameShown = () => Task.Run(Game.Content.SoundBank.RenderAll);
+            // The sound effects are synthesised on workers once the first frame is up, so that start-up waits for none
+            // of them; a tune is made on a worker when it is first played, and starts once it is made.
+            host.FirstFrameShown = () => Task.Run(Game.Content.SoundBank.RenderEffects);
             if (options.Replay is not null)
             {
                 host.FixedFrameSeconds = Engine.Core.HeadlessHost.FrameSeconds;

@@ -7,8 +7,8 @@ namespace Hatchwick.Game.Content;
 /// Every sound of the game, synthesised in code: sound effects "se/1".."se/10" (numbered like the sound-effect
 /// numbers the scripts pass) and music "bgm/1".."bgm/N" (see <see cref="MusicTracks"/>).
 /// The clips are shared by every runtime of the process, and each is synthesised the first time it is needed: a
-/// headless run, which plays nothing, synthesises nothing; the window renders them all on a worker after its first
-/// frame (<see cref="RenderAll"/>).
+/// headless run, which plays nothing, synthesises nothing; the window makes the effects on workers after its first
+/// frame (<see cref="RenderEffects"/>), and each tune when it is first played.
 /// </summary>
 public static class SoundBank
 {
@@ -20,13 +20,11 @@ public static class SoundBank
     /// <summary>All clips, not yet synthesised: the effects in number order, then the tracks in number order.</summary>
     public static IReadOnlyList<AudioClip> Clips => s_clips.Value;
 
-    /// <summary>Synthesises every shared clip not yet made, the tracks in parallel (a clip already being made is waited for).</summary>
-    public static void RenderAll()
+    /// <summary>Synthesises the shared sound effects not yet made, in parallel (one already being made is waited for).</summary>
+    public static void RenderEffects()
     {
         var clips = Clips;
-
-        // Longest first: the tracks come last in the list.
-        Parallel.For(0, clips.Count, i => _ = clips[clips.Count - 1 - i].Pcm);
+        Parallel.For(0, SoundEffectCount, i => _ = clips[i].Pcm);
     }
 
     /// <summary>The clip name of sound effect <paramref name="number"/>: "se/" + number.</summary>

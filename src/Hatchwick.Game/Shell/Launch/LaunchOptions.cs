@@ -24,6 +24,8 @@ public sealed class LaunchOptions
           --data-dir DIR        keep the save in DIR instead of the user's data folder
           --size WxH            window (or headless screen) size in pixels, default 1280x720
           --lang N              language: 0 Japanese, 1 English, 2 simplified Chinese, 3 traditional Chinese
+          --msaa N              multisample anti-aliasing of the window: 0 (default; outlines are smoothed
+                                without it) or 4 (4 samples per pixel, slower on software drawing)
           --help                show this text
         """;
 
@@ -57,6 +59,9 @@ public sealed class LaunchOptions
     public int? Language { get; private set; }
 
     public bool Help { get; private set; }
+
+    /// <summary>Samples per pixel of the window's multisample anti-aliasing: 0 (none) or 4.</summary>
+    public int Msaa { get; private set; }
 
     /// <summary>True when the run goes straight into play.</summary>
     public bool StartsInPlay => World is not null || StageFile is not null;
@@ -128,6 +133,14 @@ public sealed class LaunchOptions
                     break;
                 case "--lang":
                     o.Language = Int(0, 3);
+                    break;
+                case "--msaa":
+                    o.Msaa = Int(0, 4) switch
+                    {
+                        0 => 0,
+                        4 => 4,
+                        _ => throw new LaunchOptionsException("--msaa takes 0 (off) or 4 (4 samples per pixel)"),
+                    };
                     break;
                 case "--help":
                 case "-h":
