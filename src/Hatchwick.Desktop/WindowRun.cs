@@ -8,6 +8,18 @@ namespace Hatchwick.Desktop;
 /// <summary>Runs the game in a native window.</summary>
 internal static class WindowRun
 {
+    /// <summary>The user's cache folder for the game: $XDG_CACHE_HOME/hatchwick, else ~/.cache/hatchwick.</summary>
+    private static string CacheFolder()
+    {
+        var root = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        if (string.IsNullOrEmpty(root) || !Path.IsPathRooted(root))
+        {
+            root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        }
+
+        return Path.Combine(root, "hatchwick");
+    }
+
     public static int Execute(LaunchOptions options)
     {
         using var host = new RaylibHost(options.Width, options.Height, null, LogPrinter.Print, options.Msaa);
@@ -30,6 +42,7 @@ internal static class WindowRun
             // The sound effects are synthesised on workers once the first frame is up, so that start-up waits for none
             // of them; a tune is made on a worker when it is first played, and starts once it is made.
             host.FirstFrameShown = () => Task.Run(Game.Content.SoundBank.RenderEffects);
+            Game.Content.SoundBank.UseCache(CacheFolder());
             if (options.Replay is not null)
             {
                 host.FixedFrameSeconds = Engine.Core.HeadlessHost.FrameSeconds;

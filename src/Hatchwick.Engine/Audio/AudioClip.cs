@@ -33,6 +33,13 @@ public sealed class AudioClip
         _pcm = new Lazy<short[]>(render, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
+    /// <summary>A clip of 16-bit samples as they are.</summary>
+    public static AudioClip FromPcm(string name, int sampleRate, short[] pcm)
+    {
+        ArgumentNullException.ThrowIfNull(pcm);
+        return new AudioClip(name, sampleRate, () => pcm);
+    }
+
     /// <summary>A clip named and timed now whose samples are those of the clip <paramref name="make"/> returns when first needed.</summary>
     public static AudioClip Later(string name, int sampleRate, Func<AudioClip> make) =>
         new(name, sampleRate, () =>

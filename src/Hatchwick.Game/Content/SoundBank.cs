@@ -54,12 +54,22 @@ public static class SoundBank
         return clips;
     }
 
+    private static volatile SoundCache? s_cache;
+
+    /// <summary>
+    /// Keeps synthesised tunes in <paramref name="folder"/> from now on and takes them from there when this very
+    /// build made them before (the window sets it; a run without it synthesises every tune it plays).
+    /// </summary>
+    public static void UseCache(string folder) => s_cache = new SoundCache(folder);
+
     private static List<AudioClip> Deferred()
     {
         var clips = new List<AudioClip>();
         foreach (var (name, make) in Named())
         {
-            clips.Add(AudioClip.Later(name, Synthesis.Synth.SampleRate, make));
+            // Tunes are long to make and large: they are the ones worth keeping on disk.
+            var tune = name.StartsWith("bgm/", StringComparison.Ordinal);
+            clips.Add(AudioClip.Later(name, Synthesis.Synth.SampleRate, tune ? () => s_cache?.Get(name, make) ?? make() : make));
         }
 
         return clips;
