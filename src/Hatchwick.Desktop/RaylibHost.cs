@@ -151,6 +151,7 @@ public sealed class RaylibHost : IDisposable
                 timings?.Write(frames - 1, t);
                 if (frames == 1)
                 {
+                    _ = _art.ReadAllAhead();
                     FirstFrameShown?.Invoke();
                 }
 

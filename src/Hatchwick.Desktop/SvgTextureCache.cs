@@ -18,10 +18,13 @@ public sealed class SvgTextureCache : IDisposable
 
     private readonly string _artDir;
     private readonly HostLog _log;
-    private readonly Dictionary<string, SKSvg?> _documents = new(StringComparer.Ordinal);
+    // Read by the frame and, ahead of need, by a worker (see ReadAllAhead); each file is read once, by whichever comes first.
+    // A problem found by the worker is logged by the frame that first asks for that picture.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<(SKSvg? Svg, string? Problem)>> _documents = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Path, int Step, bool Repeat), (Texture2D Texture, long LastUsed)> _rasters = new();
     private readonly List<(string, int, bool)> _stale = new();
     private long _frame;
+    private volatile bool _disposed;
 
     public SvgTextureCache(string artDir, HostLog log)
     {
@@ -89,39 +92,71 @@ public sealed class SvgTextureCache : IDisposable
         }
 
         _rasters.Clear();
+        _disposed = true;
         foreach (var svg in _documents.Values)
         {
-            svg?.Dispose();
+            if (svg.IsValueCreated)
+            {
+                svg.Value.Svg?.Dispose();
+            }
         }
 
         _documents.Clear();
     }
 
-    private SKSvg? Document(string path)
+    /// <summary>
+    /// Reads every SVG under the art folder on a worker, so that the frame that first shows a scene's art only
+    /// rasterises it (reading and parsing a document is most of the cost). Pictures already read are left as they are.
+    /// </summary>
+    public Task ReadAllAhead() => Task.Run(() =>
     {
-        if (_documents.TryGetValue(path, out var known))
+        string[] files;
+        try
         {
-            return known;
+            files = Directory.GetFiles(_artDir, "*.svg", SearchOption.AllDirectories);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return;
         }
 
-        var svg = Read(path);
-        _documents.Add(path, svg);
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (var file in files)
+        {
+            if (_disposed)
+            {
+                return;
+            }
+
+            _ = Entry(Path.GetRelativePath(_artDir, file).Replace(Path.DirectorySeparatorChar, '/')).Value;
+        }
+    });
+
+    private SKSvg? Document(string path)
+    {
+        var (svg, problem) = Entry(path).Value;
+        if (problem is not null)
+        {
+            _log.Once(LogLevel.Error, problem);
+        }
+
         return svg;
     }
 
-    private SKSvg? Read(string path)
+    private Lazy<(SKSvg? Svg, string? Problem)> Entry(string path) =>
+        _documents.GetOrAdd(path, p => new Lazy<(SKSvg?, string?)>(() => Read(p), LazyThreadSafetyMode.ExecutionAndPublication));
+
+    private (SKSvg? Svg, string? Problem) Read(string path)
     {
         var full = Path.GetFullPath(Path.Combine(_artDir, path));
         if (!full.StartsWith(_artDir + Path.DirectorySeparatorChar, StringComparison.Ordinal))
         {
-            _log.Once(LogLevel.Error, $"art path leaves assets/art: \"{path}\"");
-            return null;
+            return (null, $"art path leaves assets/art: \"{path}\"");
         }
 
         if (!File.Exists(full))
         {
-            _log.Once(LogLevel.Error, $"art not found: \"{path}\"");
-            return null;
+            return (null, $"art not found: \"{path}\"");
         }
 
         SKSvg? svg = null;
@@ -131,20 +166,18 @@ public sealed class SvgTextureCache : IDisposable
             var picture = svg.Load(full);
             if (picture is null || picture.CullRect.Width <= 0f || picture.CullRect.Height <= 0f)
             {
-                _log.Once(LogLevel.Error, $"art could not be read: \"{path}\": no picture or an empty size");
                 svg.Dispose();
-                return null;
+                return (null, $"art could not be read: \"{path}\": no picture or an empty size");
             }
 
-            return svg;
+            return (svg, null);
         }
         catch (Exception ex)
         {
             // Svg.Skia reports a malformed document through whatever its parser throws; any of it means the file is unusable,
             // and one bad picture must not stop the game.
-            _log.Once(LogLevel.Error, $"art could not be read: \"{path}\": {ex.Message}");
             svg?.Dispose();
-            return null;
+            return (null, $"art could not be read: \"{path}\": {ex.Message}");
         }
     }
 
