@@ -26,6 +26,9 @@ public sealed class LaunchOptions
           --lang N              language: 0 Japanese, 1 English, 2 simplified Chinese, 3 traditional Chinese
           --msaa N              multisample anti-aliasing of the window: 0 (default; outlines are smoothed
                                 without it) or 4 (4 samples per pixel, slower on software drawing)
+          --record-server URL   send play records to this record server and take the ranking board's
+                                list from it (http:// or https://; also HATCHWICK_RECORD_SERVER)
+          --debug               show the developers' aids on screen
           --help                show this text
         """;
 
@@ -62,13 +65,19 @@ public sealed class LaunchOptions
 
     /// <summary>Samples per pixel of the window's multisample anti-aliasing: 0 (none) or 4.</summary>
     public int Msaa { get; private set; }
+    /// <summary>The record server (--record-server, else HATCHWICK_RECORD_SERVER); null when neither is set.</summary>
+    public Uri? RecordServer { get; private set; }
+
+    public bool Debug { get; private set; }
 
     /// <summary>True when the run goes straight into play.</summary>
     public bool StartsInPlay => World is not null || StageFile is not null;
 
-    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    /// <param name="environment">Reads an environment variable; the process's own by default.</param>
+    public static LaunchOptions Parse(IReadOnlyList<string> args, Func<string, string?>? environment = null)
     {
         var o = new LaunchOptions();
+        string? recordServer = null;
         for (var i = 0; i < args.Count; i++)
         {
             var flag = args[i];
@@ -142,6 +151,12 @@ public sealed class LaunchOptions
                         _ => throw new LaunchOptionsException("--msaa takes 0 (off) or 4 (4 samples per pixel)"),
                     };
                     break;
+                case "--record-server":
+                    recordServer = Value();
+                    break;
+                case "--debug":
+                    o.Debug = true;
+                    break;
                 case "--help":
                 case "-h":
                     o.Help = true;
@@ -150,6 +165,15 @@ public sealed class LaunchOptions
                     throw new LaunchOptionsException($"unknown option '{flag}' (see --help)");
             }
         }
+
+        var fromEnvironment = recordServer is null;
+        recordServer ??= (environment ?? Environment.GetEnvironmentVariable)(RecordServerAddress.EnvironmentVariable);
+        if (!RecordServerAddress.TryParse(recordServer, out var address, out var error))
+        {
+            throw new LaunchOptionsException((fromEnvironment ? RecordServerAddress.EnvironmentVariable : "--record-server") + ": " + error);
+        }
+
+        o.RecordServer = address;
 
         if (o.Stage is not null && o.World is null)
         {
