@@ -24,7 +24,8 @@ public static class Outline2D
 
     /// <summary>
     /// Ear clipping of a simple outline, either winding: three point indices per triangle, each triangle
-    /// counter-clockwise. An ear needs a positive turn and no other remaining point inside or on it; after
+    /// counter-clockwise, over the corners that are neither repeated nor on a straight line (they add no area). An ear
+    /// needs a positive turn and no other remaining point inside or on it; after
     /// 2 × (remaining points) attempts without an ear (an outline that crosses itself) the triangles found so far
     /// are the result. Fewer than three points give none.
     /// </summary>
@@ -36,12 +37,25 @@ public static class Outline2D
             return [];
         }
 
+        // Repeated corners and corners on a straight line make no triangle and would block every ear next to them.
+        var kept = Corners(points);
+        n = kept.Count;
+        if (n < 3)
+        {
+            return [];
+        }
+
         var indices = new List<int>((n - 2) * 3);
         var v = new int[n];
-        var ccw = SignedArea(points) > 0f;
+        var area = 0f;
+        for (int p = n - 1, q = 0; q < n; p = q++)
+        {
+            area += (points[kept[p]].X * points[kept[q]].Y) - (points[kept[q]].X * points[kept[p]].Y);
+        }
+
         for (var i = 0; i < n; i++)
         {
-            v[i] = ccw ? i : n - 1 - i;
+            v[i] = area > 0f ? kept[i] : kept[n - 1 - i];
         }
 
         var nv = n;
@@ -214,6 +228,39 @@ public static class Outline2D
         var len2 = d.LengthSquared();
         var u = len2 > 0f ? Math.Clamp(Vector2.Dot(p - a, d) / len2, 0f, 1f) : 0f;
         return Vector2.DistanceSquared(p, a + (u * d));
+    }
+
+    /// <summary>Indices of the corners left once repeated ones and those on a straight line between their neighbours are dropped.</summary>
+    private static List<int> Corners(IReadOnlyList<Vector2> points)
+    {
+        var kept = new List<int>(points.Count);
+        for (var i = 0; i < points.Count; i++)
+        {
+            kept.Add(i);
+        }
+
+        var changed = true;
+        while (changed && kept.Count >= 3)
+        {
+            changed = false;
+            for (var i = 0; i < kept.Count && kept.Count >= 3; i++)
+            {
+                var prev = points[kept[(i + kept.Count - 1) % kept.Count]];
+                var cur = points[kept[i]];
+                var next = points[kept[(i + 1) % kept.Count]];
+                var d1 = cur - prev;
+                var d2 = next - cur;
+                var cross = (d1.X * d2.Y) - (d1.Y * d2.X);
+                if (d1.LengthSquared() < 1e-12f || MathF.Abs(cross) <= 1e-6f * d1.Length() * d2.Length())
+                {
+                    kept.RemoveAt(i);
+                    changed = true;
+                    i--;
+                }
+            }
+        }
+
+        return kept;
     }
 
     private static bool IsEar(IReadOnlyList<Vector2> points, int u, int v, int w, int n, int[] order)
