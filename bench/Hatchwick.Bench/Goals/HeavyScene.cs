@@ -51,24 +51,27 @@ internal static class HeavyScene
         string.Join(", ", Hatchwick.Game.Play.Stroke.DrawnBodyReport.Collect(play.Runtime).Select(b =>
             string.Create(CultureInfo.InvariantCulture, $"{b.Kind} of {b.PieceCount} pieces at ({b.CentreOfMass.X:F1}, {b.CentreOfMass.Y:F1})")));
 
-    /// <summary>A stadium 11 + 3 wide and 3 high drawn with a zig-zag of ±60° at every sample, ending near its start.</summary>
-    public static List<Vector2> Loop(Vector2 from, float side = 11f, float radius = 1.5f)
+    /// <summary>
+    /// A stadium drawn in moves of <paramref name="step"/> from its lower left, turning by the <paramref name="zigzag"/>
+    /// angles in turn at every move (by default ±60°: 11 + 3 wide, 3 high), ending near its start.
+    /// </summary>
+    public static List<Vector2> Loop(Vector2 from, float side = 11f, float radius = 1.5f, float step = Step, float[]? zigzag = null, int? moves = null)
     {
-        float[] zigzag = [60f, -60f];
+        zigzag ??= [60f, -60f];
         var perimeter = 2f * side + 2f * MathF.PI * radius;
-        var progress = Step * zigzag.Average(o => MathF.Cos(o * Angles.Deg2Rad));
-        var moves = (int)(perimeter / progress) - 2;
+        var progress = step * zigzag.Average(o => MathF.Cos(o * Angles.Deg2Rad));
+        var count = moves ?? (int)(perimeter / progress) - 2;
         var points = new List<Vector2> { from };
         var s = 0f;
-        for (var j = 0; j < moves; j++)
+        for (var j = 0; j < count; j++)
         {
             var u = s % perimeter;
             var heading = u < side ? 0f
                 : u < side + MathF.PI * radius ? (u - side) / radius
                 : u < 2f * side + MathF.PI * radius ? MathF.PI
                 : MathF.PI + (u - 2f * side - MathF.PI * radius) / radius;
-            heading += zigzag[j % 2] * Angles.Deg2Rad;
-            points.Add(points[^1] + Step * new Vector2(MathF.Cos(heading), MathF.Sin(heading)));
+            heading += zigzag[j % zigzag.Length] * Angles.Deg2Rad;
+            points.Add(points[^1] + step * new Vector2(MathF.Cos(heading), MathF.Sin(heading)));
             s += progress;
         }
 
