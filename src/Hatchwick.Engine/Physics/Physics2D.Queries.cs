@@ -117,7 +117,7 @@ public sealed partial class Physics2D
 
         var nearest = default(RaycastHit2D);
         var found = false;
-        var perCollider = new Dictionary<Collider2D, RaycastHit2D>();
+        var perCollider = nearestOnly ? null : new Dictionary<Collider2D, RaycastHit2D>();
         _world.RayCast(
             (f, point, normal, fraction) =>
             {
@@ -140,7 +140,7 @@ public sealed partial class Physics2D
                     return fraction;
                 }
 
-                if (!perCollider.TryGetValue(c, out var best) || fraction < best.Fraction)
+                if (!perCollider!.TryGetValue(c, out var best) || fraction < best.Fraction)
                 {
                     perCollider[c] = hit;
                 }
@@ -171,7 +171,7 @@ public sealed partial class Physics2D
                         found = true;
                     }
                 }
-                else if (!perCollider.TryGetValue(c, out var best) || fraction < best.Fraction)
+                else if (!perCollider!.TryGetValue(c, out var best) || fraction < best.Fraction)
                 {
                     perCollider[c] = hit;
                 }
@@ -188,7 +188,7 @@ public sealed partial class Physics2D
             return hits;
         }
 
-        var rest = perCollider.Values.ToList();
+        var rest = perCollider!.Values.ToList();
         rest.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider.Serial.CompareTo(b.Collider.Serial));
         hits.AddRange(rest);
         return hits;

@@ -95,6 +95,13 @@ public sealed partial class MakeObjectScript
         var v = _vertices;
         for (var j = 0; j < k; j++)
         {
+            // One line against all four layers first: most runs cross nothing, and only a run that does is asked
+            // layer by layer for the warning.
+            if (LineHit(v[j], v[j + 1], CreatedBlocksMask | OjamaBlockMask | FloorAndWallsMask | MainBalls2Mask) is null)
+            {
+                continue;
+            }
+
             int? warning = null;
             if (LineHit(v[j], v[j + 1], CreatedBlocksMask) is not null)
             {
