@@ -23,7 +23,12 @@ public sealed class SvgTextureCache : IDisposable
     private readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<(SKSvg? Svg, string? Problem)>> _documents = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Path, int Step, bool Repeat), (Texture2D Texture, long LastUsed)> _rasters = new();
     private readonly List<(string, int, bool)> _stale = new();
+    // Milliseconds of rasterising a frame may spend; what comes after is made on a worker.
+    private const double RasterMsPerFrame = 6;
+
+    private readonly Dictionary<(string Path, int Step, bool Repeat), Task<SKBitmap>> _making = new();
     private long _frame;
+    private double _spent;
     private volatile bool _disposed;
 
     public SvgTextureCache(string artDir, HostLog log)
@@ -44,25 +49,88 @@ public sealed class SvgTextureCache : IDisposable
             return null;
         }
 
-        var art = picture.CullRect;
-        var wanted = MathF.Max(MathF.Abs(pixels.X) / art.Width, MathF.Abs(pixels.Y) / art.Height);
-        var side = MathF.Max(art.Width, art.Height);
-        var largest = (int)MathF.Floor(MathF.Log2(RasterBucket.MaxSide / side) * RasterBucket.StepsPerOctave);
-        var step = Math.Min(RasterBucket.Step(MathF.Max(wanted, 1f / side)), largest);
+        WasPending = false;
+        var step = Step(picture, pixels);
         var key = (path, step, repeat);
-        var texture = _rasters.TryGetValue(key, out var entry) ? entry.Texture : Rasterise(picture, RasterBucket.Scale(step), repeat);
+        if (_rasters.TryGetValue(key, out var entry))
+        {
+            _rasters[key] = (entry.Texture, _frame);
+            return entry.Texture;
+        }
+
+        Texture2D texture;
+        if (_making.Remove(key, out var job))
+        {
+            if (!job.IsCompleted)
+            {
+                _making[key] = job;
+                WasPending = true;
+                return null;
+            }
+
+            using var made = job.Result;
+            texture = SkiaUpload.ToTexture(made, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        }
+        else if (_spent < RasterMsPerFrame)
+        {
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            using var made = Rasterise(picture, RasterBucket.Scale(step));
+            texture = SkiaUpload.ToTexture(made, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+            _spent += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        }
+        else
+        {
+            // This frame has rasterised enough: the rest is made on a worker and shown a frame or two later.
+            _making[key] = Task.Run(() => Rasterise(picture, RasterBucket.Scale(step)));
+            WasPending = true;
+            return null;
+        }
+
         _rasters[key] = (texture, _frame);
         return texture;
+    }
+
+    /// <summary>True when the last <see cref="Get"/> answered null because its raster is still being made (draw nothing then).</summary>
+    public bool WasPending { get; private set; }
+
+    /// <summary>Makes the texture <see cref="Get"/> would give for that size if it is not made yet; true when it had to be made.</summary>
+    public bool Prepare(string path, Vector2 pixels)
+    {
+        if (Document(path)?.Picture is not { } picture)
+        {
+            return false;
+        }
+
+        var key = (path, Step(picture, pixels), false);
+        if (_rasters.TryGetValue(key, out var entry))
+        {
+            _rasters[key] = (entry.Texture, _frame);
+            return false;
+        }
+
+        _ = Get(path, pixels);
+        return true;
     }
 
     /// <summary>The art's own size (its view box) in SVG units, or null when it cannot be read.</summary>
     public Vector2? ArtSize(string path) =>
         Document(path)?.Picture is { } p ? new Vector2(p.CullRect.Width, p.CullRect.Height) : null;
 
+    /// <summary>The raster size step for a picture drawn over <paramref name="pixels"/>.</summary>
+    private static int Step(SKPicture picture, Vector2 pixels)
+    {
+        var art = picture.CullRect;
+        var wanted = MathF.Max(MathF.Abs(pixels.X) / art.Width, MathF.Abs(pixels.Y) / art.Height);
+        var side = MathF.Max(art.Width, art.Height);
+        var largest = (int)MathF.Floor(MathF.Log2(RasterBucket.MaxSide / side) * RasterBucket.StepsPerOctave);
+        return Math.Min(RasterBucket.Step(MathF.Max(wanted, 1f / side)), largest);
+    }
+
     /// <summary>Called once per drawn frame: lets go of rasters that were not drawn for a while.</summary>
     public void EndFrame()
     {
         _frame++;
+        _spent = 0;
         if (_frame % 120 != 0)
         {
             return;
@@ -93,6 +161,16 @@ public sealed class SvgTextureCache : IDisposable
 
         _rasters.Clear();
         _disposed = true;
+        // A raster still being made reads its picture: let it finish before the pictures go.
+        foreach (var job in _making.Values)
+        {
+            if (job.Wait(TimeSpan.FromSeconds(5)))
+            {
+                job.Result.Dispose();
+            }
+        }
+
+        _making.Clear();
         foreach (var svg in _documents.Values)
         {
             if (svg.IsValueCreated)
@@ -181,12 +259,13 @@ public sealed class SvgTextureCache : IDisposable
         }
     }
 
-    private static Texture2D Rasterise(SKPicture picture, float scale, bool repeat)
+    /// <summary>The picture drawn into a new bitmap at <paramref name="scale"/> (any thread: a picture is only read).</summary>
+    private static SKBitmap Rasterise(SKPicture picture, float scale)
     {
         var art = picture.CullRect;
         var width = Math.Clamp((int)MathF.Ceiling(art.Width * scale - 1e-3f), 1, RasterBucket.MaxSide);
         var height = Math.Clamp((int)MathF.Ceiling(art.Height * scale - 1e-3f), 1, RasterBucket.MaxSide);
-        using var bitmap = SkiaUpload.NewBitmap(width, height);
+        var bitmap = SkiaUpload.NewBitmap(width, height);
         using (var canvas = new SKCanvas(bitmap))
         {
             // Stretch the view box exactly over the raster, so that the texture's edges are the art's edges (tiles meet).
@@ -195,6 +274,6 @@ public sealed class SvgTextureCache : IDisposable
             canvas.DrawPicture(picture);
         }
 
-        return SkiaUpload.ToTexture(bitmap, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        return bitmap;
     }
 }
