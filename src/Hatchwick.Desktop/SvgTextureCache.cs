@@ -20,7 +20,7 @@ public sealed class SvgTextureCache : IDisposable
     private readonly HostLog _log;
     // Read by the frame and, ahead of need, by a worker (see ReadAllAhead); each file is read once, by whichever comes first.
     // A problem found by the worker is logged by the frame that first asks for that picture.
-    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<(SKSvg? Svg, string? Problem)>> _documents = new(StringComparer.Ordinal);
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<(SKPicture? Picture, string? Problem)>> _documents = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Path, int Step, bool Repeat), (Texture2D Texture, long LastUsed)> _rasters = new();
     private readonly List<(string, int, bool)> _stale = new();
     // Milliseconds of rasterising a frame may spend; what comes after is made on a worker.
@@ -43,8 +43,7 @@ public sealed class SvgTextureCache : IDisposable
     /// </summary>
     public Texture2D? Get(string path, Vector2 pixels, bool repeat = false)
     {
-        var svg = Document(path);
-        if (svg?.Picture is not { } picture)
+        if (Document(path) is not { } picture)
         {
             return null;
         }
@@ -96,7 +95,7 @@ public sealed class SvgTextureCache : IDisposable
     /// <summary>Makes the texture <see cref="Get"/> would give for that size if it is not made yet; true when it had to be made.</summary>
     public bool Prepare(string path, Vector2 pixels)
     {
-        if (Document(path)?.Picture is not { } picture)
+        if (Document(path) is not { } picture)
         {
             return false;
         }
@@ -114,7 +113,7 @@ public sealed class SvgTextureCache : IDisposable
 
     /// <summary>The art's own size (its view box) in SVG units, or null when it cannot be read.</summary>
     public Vector2? ArtSize(string path) =>
-        Document(path)?.Picture is { } p ? new Vector2(p.CullRect.Width, p.CullRect.Height) : null;
+        Document(path) is { } p ? new Vector2(p.CullRect.Width, p.CullRect.Height) : null;
 
     /// <summary>The raster size step for a picture drawn over <paramref name="pixels"/>.</summary>
     private static int Step(SKPicture picture, Vector2 pixels)
@@ -175,7 +174,7 @@ public sealed class SvgTextureCache : IDisposable
         {
             if (svg.IsValueCreated)
             {
-                svg.Value.Svg?.Dispose();
+                svg.Value.Picture?.Dispose();
             }
         }
 
@@ -210,21 +209,21 @@ public sealed class SvgTextureCache : IDisposable
         }
     });
 
-    private SKSvg? Document(string path)
+    private SKPicture? Document(string path)
     {
-        var (svg, problem) = Entry(path).Value;
+        var (picture, problem) = Entry(path).Value;
         if (problem is not null)
         {
             _log.Once(LogLevel.Error, problem);
         }
 
-        return svg;
+        return picture;
     }
 
-    private Lazy<(SKSvg? Svg, string? Problem)> Entry(string path) =>
-        _documents.GetOrAdd(path, p => new Lazy<(SKSvg?, string?)>(() => Read(p), LazyThreadSafetyMode.ExecutionAndPublication));
+    private Lazy<(SKPicture? Picture, string? Problem)> Entry(string path) =>
+        _documents.GetOrAdd(path, p => new Lazy<(SKPicture?, string?)>(() => Read(p), LazyThreadSafetyMode.ExecutionAndPublication));
 
-    private (SKSvg? Svg, string? Problem) Read(string path)
+    private (SKPicture? Picture, string? Problem) Read(string path)
     {
         var full = Path.GetFullPath(Path.Combine(_artDir, path));
         if (!full.StartsWith(_artDir + Path.DirectorySeparatorChar, StringComparison.Ordinal))
@@ -248,7 +247,12 @@ public sealed class SvgTextureCache : IDisposable
                 return (null, $"art could not be read: \"{path}\": no picture or an empty size");
             }
 
-            return (svg, null);
+            // Only the drawing is kept: a copy of the picture, without the document it was read from.
+            using var recorder = new SKPictureRecorder();
+            recorder.BeginRecording(picture.CullRect).DrawPicture(picture);
+            var copy = recorder.EndRecording();
+            svg.Dispose();
+            return (copy, null);
         }
         catch (Exception ex)
         {
