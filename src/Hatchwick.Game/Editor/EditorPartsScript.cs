@@ -186,6 +186,7 @@ public sealed class EditorPartsScript : Behaviour
     private void Release()
     {
         Tint(Normal);
+        Snap();
         if (_state == 1)
         {
             _state = 0;
@@ -232,6 +233,17 @@ public sealed class EditorPartsScript : Behaviour
             Transform.SetParent(dust.Transform, false);
             Transform.LocalPosition = Vector3.Zero;
         }
+    }
+
+    /// <summary>Grid of a released part's position, and of its turn in degrees: stages read and share as round numbers.</summary>
+    public const float Grid = 0.05f;
+
+    private void Snap()
+    {
+        var p = Transform.Position;
+        Transform.Position = new Vector3(MathF.Round(p.X / Grid) * Grid, MathF.Round(p.Y / Grid) * Grid, p.Z);
+        float angle = MathF.Round(Transform.Rotation) % 360f;
+        Transform.Rotation = angle < 0f ? angle + 360f : angle;
     }
 
     public void PositionKakunin()

@@ -26,6 +26,9 @@ internal static class EditorSteps
         return g;
     }
 
+    /// <summary>Lets the fade into a scene finish (taps that change scene wait for it).</summary>
+    public static void Settle(this GameHarness g) => g.StepUntil(() => !g.Fade._isFading, 240, "the fade");
+
     public static E_StatusManager ESM(this GameHarness g) => E_StatusManager.Of(g.Runtime) ?? throw new Xunit.Sdk.XunitException("no editor controller in " + g.Scene);
 
     public static Vector2 At(this GameHarness g, string name)
@@ -89,4 +92,11 @@ internal static class EditorSteps
     }
 
     public static string Record(this GameHarness g) => g.ESM().BuildRecord();
+
+    /// <summary>Where the n-th floor piece (0-based, in placing order) is.</summary>
+    public static Vector2 PartAt(this GameHarness g, int floorIndex)
+    {
+        var p = g.ESM()._FloorContener!.Transform.Children[floorIndex].Position;
+        return new Vector2(p.X, p.Y);
+    }
 }
