@@ -17,5 +17,6 @@ public static class EditorRoom
         StageEditorScene.Register(runtime);
         G_CreateTestStage.Register(runtime);
         runtime.Service<ReportSections>().Add(EditorReport.SectionName, EditorReport.Read);
+        runtime.Service<PlayRecordLaunch>().Begin = G_CreateTestStage.BeginFromLine;
     }
 }

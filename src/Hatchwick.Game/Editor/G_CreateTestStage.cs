@@ -72,6 +72,22 @@ public sealed class G_CreateTestStage : Behaviour, ITestStageBuilder
         return text.ToString();
     }
 
+    /// <summary>
+    /// Readies a test play of a record or share line given from outside (the command line): the line goes through
+    /// the strict reader; leaving the test play goes to the title. "" when ready, else the reason.
+    /// </summary>
+    public static string BeginFromLine(Runtime runtime, string line)
+    {
+        if (!ShareLine.TryReadAny(line, out _, out var record, out var problem) || record is null)
+        {
+            return problem;
+        }
+
+        runtime.Store.SetString(EditorKeys.PlayStage, record.ToText());
+        runtime.Service<TestPlayTrip>().Begin(SceneNames.Title, record.Background, null);
+        return "";
+    }
+
     /// <summary>Registers "EditorStage" with this builder beside the controller.</summary>
     public static void Register(Runtime runtime) => runtime.Scenes.Register(SceneNames.EditorStage, r =>
     {

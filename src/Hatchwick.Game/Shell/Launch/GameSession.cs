@@ -148,6 +148,19 @@ public sealed class GameSession : IDisposable
             return;
         }
 
+        if (Options.PlayRecord is { } given)
+        {
+            var text = File.Exists(given) ? ReadRecordFile(given) : given;
+            var problem = Runtime.Service<PlayRecordLaunch>().Begin?.Invoke(Runtime, text) ?? "this game has no test play";
+            if (problem.Length > 0)
+            {
+                throw new GameStartException("--play-record: " + problem);
+            }
+
+            scenes.LoadNow(SceneNames.EditorStage);
+            return;
+        }
+
         var first = Options.Scene ?? scenes.BuildOrder[0];
         if (!scenes.Exists(first))
         {
@@ -155,6 +168,24 @@ public sealed class GameSession : IDisposable
         }
 
         scenes.LoadNow(first);
+    }
+
+    private static string ReadRecordFile(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Length > 64 * 1024)
+            {
+                throw new GameStartException($"--play-record: {path} is {info.Length} bytes; a stage line is a few kilobytes at most");
+            }
+
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new GameStartException($"--play-record: {path} cannot be read: {e.Message}");
+        }
     }
 
     public void Dispose()
