@@ -66,19 +66,22 @@ public abstract class EditorControl : Behaviour
         }
     }
 
-    protected void ChangeScene(string scene, int? se)
+    protected void ChangeScene(string scene, int? se) => Go(Runtime, CF, scene, se);
+
+    /// <summary>Changes scene through the shared fade (with sound <paramref name="se"/>), or at once without it.</summary>
+    public static void Go(Runtime runtime, CommonFunctions? cf, string scene, int? se)
     {
-        if (CF is null)
+        if (cf is null)
         {
-            Runtime.Scenes.Load(scene);
+            runtime.Scenes.Load(scene);
         }
         else if (se is { } n)
         {
-            CF.ChangeScene(scene, n);
+            cf.ChangeScene(scene, n);
         }
         else
         {
-            CF.ChangeScene(scene);
+            cf.ChangeScene(scene);
         }
     }
 }

@@ -24,16 +24,7 @@ public static class EditorSelectScene
 
     private static void Build(Runtime r)
     {
-        LastingObjects.AddTo(r, SceneNames.EditorSelect);
-        r.Camera.Position = Vector2.Zero;
-        var back = r.CreateObject("BackGround");
-        back.Transform.Position = new Vector3(0f, 0f, 100f);
-        var art = back.AddComponent<SpriteRenderer>();
-        art.Sprite = "editor/select_background.svg";
-        art.Size = ShellTemplates.ScreenSize(r) + new Vector2(1f);
-
-        var title = r.CreateObject("Title");
-        EditorTemplates.Caption(r, title, ShellText.SceneTitle(SceneNames.EditorSelect), new Vector3(0f, 6.3f, 0f), 1.6f, 20f);
+        EditorTemplates.Workbench(r, SceneNames.EditorSelect, 6.3f, 1.6f);
 
         var script = r.CreateObject(ES_StatusManager.ObjectName);
         script.AddComponent<ES_StatusManager>();
@@ -102,17 +93,7 @@ public sealed class ES_StatusManager : Behaviour
         }
     }
 
-    public void Go(string scene, int se)
-    {
-        if (_CF is null)
-        {
-            Runtime.Scenes.Load(scene);
-        }
-        else
-        {
-            _CF.ChangeScene(scene, se);
-        }
-    }
+    public void Go(string scene, int se) => EditorControl.Go(Runtime, _CF, scene, se);
 
     /// <summary>Shows a notice (a text key) under the rows, with the reader's reason on a second line.</summary>
     public void ShowNotice(string key, string detail = "")
@@ -150,12 +131,13 @@ public sealed class EditorSelectBtnSetScript : Behaviour
         (EditorSelectRole.Delete, 5.7f, "editor_select_delete"),
         (EditorSelectRole.Share, 8.1f, "editor_select_share"),
         (EditorSelectRole.Paste, 10.5f, "editor_select_paste"),
+        (EditorSelectRole.Publish, 12.9f, "editor_select_publish"),
     ];
 
     public void _putBtns(int num)
     {
         var r = Runtime;
-        float dx = -2.6f;
+        float dx = -3.8f;
         var plate = EditorTemplates.Button(r, "EditorSelectBtn0", "editor/name_plate.svg", null, Vector3.Zero, new Vector2(7f, 1.8f));
         plate.Transform.SetParent(Transform, false);
         plate.Transform.LocalPosition = new Vector3(-5.5f + dx, 0f, 0f);
@@ -205,6 +187,7 @@ public enum EditorSelectRole
     Delete,
     Share,
     Paste,
+    Publish,
 }
 
 /// <summary>A button of a slot row: open, rename, delete (after a Yes), share to the clipboard, paste from it.</summary>
@@ -267,6 +250,9 @@ public sealed class EditorSelectBtns : Behaviour
             case EditorSelectRole.Paste:
                 Paste();
                 break;
+            case EditorSelectRole.Publish:
+                Publish();
+                break;
         }
     }
 
@@ -287,6 +273,25 @@ public sealed class EditorSelectBtns : Behaviour
         Runtime.Platform.SetClipboardText(ShareLine.Write(Runtime.Store.GetString(EditorKeys.StageName(_EditorNum)), withBackground));
         _ESSM!._CF?.Play_SE(CommonFunctions.SE_OK);
         _ESSM.ShowNotice("editor_share_copied");
+    }
+
+    private void Publish()
+    {
+        var record = Runtime.Store.GetString(EditorKeys.StageDate(_EditorNum));
+        if (EditedStageRecord.IsEmptyBoard(record))
+        {
+            _ESSM!._CF?.Play_SE(CommonFunctions.SE_NG);
+            _ESSM.ShowNotice("editor_share_empty");
+            return;
+        }
+
+        if (Runtime.Service<Shell.StagePublishing>().Open is not { } open)
+        {
+            return;
+        }
+
+        _ESSM!._CF?.Play_SE(CommonFunctions.SE_OK);
+        open(Runtime, Runtime.Store.GetString(EditorKeys.StageName(_EditorNum)), record);
     }
 
     private void Paste()
@@ -483,18 +488,10 @@ public sealed class Btn_fromEditorFirst : Behaviour
 
     private static void Build(Runtime r)
     {
-        LastingObjects.AddTo(r, SceneNames.EditorFirst);
-        r.Camera.Position = Vector2.Zero;
+        EditorTemplates.Workbench(r, SceneNames.EditorFirst, 5.5f, 1.8f);
         r.Store.SetInt("Ranking_Mode", 1);
         r.Store.SetInt("Ranking_Page", 0);
         r.Store.SetFloat("Ranking_Y", 0f);
-        var back = r.CreateObject("BackGround");
-        back.Transform.Position = new Vector3(0f, 0f, 100f);
-        var art = back.AddComponent<SpriteRenderer>();
-        art.Sprite = "editor/select_background.svg";
-        art.Size = ShellTemplates.ScreenSize(r) + new Vector2(1f);
-        var title = r.CreateObject("Title");
-        EditorTemplates.Caption(r, title, ShellText.SceneTitle(SceneNames.EditorFirst), new Vector3(0f, 5.5f, 0f), 1.8f, 20f);
 
         EditorTemplates.Button(r, "PlayBtn", "editor/hub_button.svg", "editor_first_play", new Vector3(-5f, -0.5f, 0f), new Vector2(8f, 5f))
             .AddComponent<Btn_fromEditorFirst>()._isPlay = true;
@@ -540,15 +537,5 @@ public sealed class Btn_fromEditorFirst : Behaviour
         }
     }
 
-    private void Go(string scene, int se)
-    {
-        if (_CF is null)
-        {
-            Runtime.Scenes.Load(scene);
-        }
-        else
-        {
-            _CF.ChangeScene(scene, se);
-        }
-    }
+    private void Go(string scene, int se) => EditorControl.Go(Runtime, _CF, scene, se);
 }

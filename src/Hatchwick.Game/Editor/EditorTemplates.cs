@@ -230,6 +230,19 @@ public static class EditorTemplates
         return o;
     }
 
+    /// <summary>The start of the slot screen and the hub: the workbench backdrop and the screen's title.</summary>
+    public static void Workbench(Runtime r, string scene, float titleY, float titleHeight)
+    {
+        LastingObjects.AddTo(r, scene);
+        r.Camera.Position = Vector2.Zero;
+        var back = r.CreateObject("BackGround");
+        back.Transform.Position = new Vector3(0f, 0f, 100f);
+        var art = back.AddComponent<SpriteRenderer>();
+        art.Sprite = "editor/select_background.svg";
+        art.Size = ShellTemplates.ScreenSize(r) + new Vector2(1f);
+        Caption(r, r.CreateObject("Title"), ShellText.SceneTitle(scene), new Vector3(0f, titleY, 0f), titleHeight, 20f);
+    }
+
     /// <summary>A caption in the player's language.</summary>
     public static TextRenderer Caption(Runtime r, GameObject parent, string key, Vector3 local, float height, float maxWidth)
     {

@@ -15,6 +15,7 @@ public static class OnlineRoom
         LastingObjects.Include(runtime, r => r.CreateObject(IPlayRecordUpload.ObjectName).AddComponent<DataServerManager>());
         runtime.Service<ReportSections>().Add(OnlineReport.SectionName, OnlineReport.Read);
 
+        runtime.Service<StagePublishing>().Open = (rt, name, record) => PublishPrompt.Open(rt, name, record);
         RankingScene.Register(runtime);
     }
 }

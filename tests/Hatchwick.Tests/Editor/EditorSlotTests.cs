@@ -153,6 +153,23 @@ public sealed class EditorSlotTests
         Assert.Equal("Editor2", g.Store.GetString(EditorKeys.StageName(2)));
     }
 
+    [Fact]
+    public void Publish_opens_the_publish_prompt_for_a_stage_and_not_for_an_empty_slot()
+    {
+        using var g = Slots(r =>
+        {
+            r.Store.SetString(EditorKeys.StageDate(1), Stage);
+            r.Store.SetString(EditorKeys.StageName(1), "Hill");
+        });
+        g.TapAt(Button(g, 2, EditorSelectRole.Publish));
+        Assert.Null(g.Runtime.FindComponent<Hatchwick.Game.Online.PublishPrompt>());
+        g.TapAt(Button(g, 1, EditorSelectRole.Publish));
+        var prompt = g.Runtime.FindComponent<Hatchwick.Game.Online.PublishPrompt>();
+        Assert.NotNull(prompt);
+        Assert.Equal("Hill", prompt._stageName);
+        Assert.Equal(Stage, prompt._record);
+    }
+
     [Theory]
     [InlineData("PlayBtn", SceneNames.Ranking)]
     [InlineData("EditBtn", SceneNames.EditorSelect)]
