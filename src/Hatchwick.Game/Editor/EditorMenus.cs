@@ -203,7 +203,7 @@ public sealed class EditorBackground : Behaviour
         icon.Transform.Position = _position;
         var iconArt = icon.AddComponent<SpriteRenderer>();
         iconArt.Sprite = EditorTemplates.BackgroundArt(b);
-        iconArt.Size = new Vector2(_scale * 1.2f, _scale * 0.68f);
+        iconArt.Size = new Vector2(_scale * 0.7f, _scale * 0.4f);
     }
 }
 

@@ -133,8 +133,8 @@ public static class StageEditorScene
         background._scale = s;
         foreach (var left in new[] { true, false })
         {
-            var at = p3 + new Vector3((left ? -0.72f : 0.72f) * s, 0f, -0.5f);
-            var arrow = EditorTemplates.Button(r, left ? "BackgroundAllowLeft" : "BackgroundAllowRight", "editor/arrow.svg", null, at, new Vector2(0.22f * s, 0.45f * s));
+            var at = p3 + new Vector3((left ? -0.47f : 0.47f) * s, 0f, -0.5f);
+            var arrow = EditorTemplates.Button(r, left ? "BackgroundAllowLeft" : "BackgroundAllowRight", "editor/arrow.svg", null, at, new Vector2(0.18f * s, 0.36f * s));
             arrow.GetComponent<SpriteRenderer>()!.FlipX = left;
             var script = arrow.AddComponent<EditorBackgroundAllow>();
             script._isBackGround = true;
