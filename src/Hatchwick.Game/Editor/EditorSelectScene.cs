@@ -158,7 +158,7 @@ public sealed class EditorSelectBtnSetScript : Behaviour
 
         text.Literal = stored;
         var badge = r.CreateObject("SlotNumber", plate.Transform);
-        badge.Transform.LocalPosition = new Vector3(-2.9f, 0f, -0.01f);
+        badge.Transform.LocalPosition = new Vector3(-2.54f, 0.04f, -0.01f);
         var number = badge.AddComponent<TextRenderer>();
         number.Literal = num.ToString(System.Globalization.CultureInfo.InvariantCulture);
         number.Height = 1f;
