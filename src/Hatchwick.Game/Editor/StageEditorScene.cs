@@ -77,21 +77,26 @@ public static class StageEditorScene
 
     private static void Panels(Runtime r)
     {
-        // Four translucent panels frame the stage area exactly.
-        var panels = new (string Name, Vector2 At, Vector2 Half, Color Tint)[]
+        // Four translucent panels frame the stage area exactly and reach the screen's edges on any shape.
+        var (min, max) = r.Camera.ViewBounds;
+        min -= Vector2.One;
+        max += Vector2.One;
+        const float W = E_StatusManager.AreaHalfWidth;
+        const float H = E_StatusManager.AreaHalfHeight;
+        var panels = new (string Name, Vector2 Min, Vector2 Max, Color Tint)[]
         {
-            ("WhiteLeft", new(-15f, 4f), new(6.6f, 10.25f), new(1f, 1f, 1f, 0.6f)),
-            ("WhiteRight", new(15f, 0f), new(6.6f, 20f), new(0.5f, 0.5f, 1f, 0.6f)),
-            ("WhiteUp", new(0f, 10f), new(8.4f, 3.75f), new(1f, 1f, 1f, 0.6f)),
-            ("WhiteDown", new(-10f, -10f), new(18.4f, 3.75f), new(1f, 0.5f, 0.5f, 0.6f)),
+            ("WhiteLeft", new(min.X, -H), new(-W, max.Y), new(1f, 1f, 1f, 0.6f)),
+            ("WhiteRight", new(W, min.Y), max, new(0.5f, 0.5f, 1f, 0.6f)),
+            ("WhiteUp", new(-W, H), new(W, max.Y), new(1f, 1f, 1f, 0.6f)),
+            ("WhiteDown", min, new(W, -H), new(1f, 0.5f, 0.5f, 0.6f)),
         };
-        foreach (var (name, at, half, tint) in panels)
+        foreach (var (name, low, high, tint) in panels)
         {
             var o = r.CreateObject(name);
-            o.Transform.Position = new Vector3(at, 40f);
+            o.Transform.Position = new Vector3((low + high) / 2f, 40f);
             var art = o.AddComponent<SpriteRenderer>();
             art.Sprite = "editor/panel.svg";
-            art.Size = 2f * half;
+            art.Size = high - low;
             art.Color = tint;
         }
     }

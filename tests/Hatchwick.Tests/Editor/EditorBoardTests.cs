@@ -313,4 +313,29 @@ public sealed class EditorBoardTests
         Assert.Equal(2, g.Object("MainBall").GetComponent<EditorPartsScript>()!._FloorKind);
         Assert.StartsWith("0_2_", g.Record());
     }
+
+    [Fact]
+    public void The_report_shows_the_board_the_held_part_and_the_record()
+    {
+        using var g = EditorSteps.OpenEditor(Board, slot: 2);
+        g.Down(0f, -2f);
+        g.Step(EditorPartsScript.RotateAfterFrames + 2);
+        var report = EditorReport.Read(g.Runtime)!;
+        Assert.Equal(2, (int)report["Editor_NowEditNum"]!);
+        Assert.Equal(1, (int)report["category"]!);
+        Assert.Equal("rotating", (string)report["held"]!["state"]!);
+        Assert.Equal(5, (int)report["parts"]![0]!["kind"]!);
+        Assert.Equal(20.0, (double)report["parts"]![0]!["depth"]!);
+        Assert.Equal(1, (int)report["undo"]!);
+        Assert.Equal(Board, (string)report["record"]!);
+
+        g.Up(0f, -2f);
+        g.Step();
+        g.Load(SceneNames.EditorSelect);
+        g.Step(2);
+        var rows = EditorReport.Read(g.Runtime)!["rows"]!.AsArray();
+        Assert.Equal(3, rows.Count);
+        Assert.False((bool)rows[1]!["empty"]!);
+        Assert.True((bool)rows[0]!["empty"]!);
+    }
 }
