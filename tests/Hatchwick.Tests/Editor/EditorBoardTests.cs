@@ -155,19 +155,25 @@ public sealed class EditorBoardTests
         Assert.Equal(Board, g.Store.GetString(EditorKeys.StageDate(1)));
     }
 
-    [Fact]
-    public void The_eleventh_floor_piece_is_refused_until_one_is_removed()
+    [Theory]
+    [InlineData(1, 10, 1, 1, 1)]
+    [InlineData(PartKinds.Flag, 6, 1, 7, 2)]
+    [InlineData(102, 10, 2, 2, 3)]
+    public void A_full_container_refuses_the_next_part_until_one_is_removed(int kind, int limit, int category, int slot, int warning)
     {
-        var parts = string.Concat(Enumerable.Range(0, 10).Select(i => "-1_" + CoordinateCode.Encode(-6f + 1.5f * i) + "_100000_119990_0"));
-        using var g = EditorSteps.OpenEditor("10_1_203000_103000_0" + parts);
-        g.Place(1, new Vector2(2f, -4f));
-        Assert.Equal(1, g.Object(E_StatusManager.ObjectName).GetComponent<E_GUIManager>()!.LastWarning);
-        Assert.Equal(10, g.ESM().Count(PartCategory.Floor));
+        // Small parts in a row along the top (flags and blocks may overlap: the check only runs at test play).
+        var parts = string.Concat(Enumerable.Range(0, limit).Select(i => "-" + kind + "_" + CoordinateCode.Encode(-6f + 1.2f * i) + "_104000_119990_0"));
+        using var g = EditorSteps.OpenEditor(limit + "_1_203000_103000_0" + parts);
+        var category0 = PartKinds.CategoryOf(kind);
+        g.Tap("Category" + category);
+        g.Place(slot, new Vector2(2f, -4f));
+        Assert.Equal(warning, g.Object(E_StatusManager.ObjectName).GetComponent<E_GUIManager>()!.LastWarning);
+        Assert.Equal(limit, g.ESM().Count(category0));
 
-        g.DragTo(new Vector2(-6f, 0f), g.At(StageEditorScene.DustAreaName));
-        Assert.Equal(9, g.ESM().Count(PartCategory.Floor));
-        g.Place(1, new Vector2(2f, -4f));
-        Assert.Equal(10, g.ESM().Count(PartCategory.Floor));
+        g.DragTo(new Vector2(-6f, 4.2f), g.At(StageEditorScene.DustAreaName));
+        Assert.Equal(limit - 1, g.ESM().Count(category0));
+        g.Place(slot, new Vector2(2f, -4f));
+        Assert.Equal(limit, g.ESM().Count(category0));
     }
 
     [Theory]
