@@ -54,6 +54,7 @@ public sealed class RaylibHost : IDisposable
         _platform = new DesktopPlatform(_log);
         _art = new SvgTextureCache(Path.Combine(_assetsDir, "art"), _log);
         _text = new TextPictureRenderer(_log);
+        _platform.LanguagesWithoutFont = _text.LanguagesWithoutFont;
         _world = new WorldPainter(_art, _text, _captures);
         _gui = new GuiPainter(_text, _captures);
     }

@@ -12,6 +12,9 @@ public interface IPlatform
 
     /// <summary>Opens an address in the system browser.</summary>
     void OpenUrl(string url);
+
+    /// <summary>Language numbers (0 ja, 1 en, 2 zh-Hans, 3 zh-Hant) that no font on this machine can show.</summary>
+    IReadOnlyList<int> LanguagesWithoutFont { get; }
 }
 
 /// <summary>The platform of a headless run: a fixed clock that advances with the frames, URLs only recorded.</summary>
@@ -26,6 +29,9 @@ public sealed class HeadlessPlatform : IPlatform
     public string OperatingSystem { get; set; } = "Headless";
 
     public IReadOnlyList<string> OpenedUrls => _opened;
+
+    /// <summary>Headless runs draw no text; a test may pretend a script has no font.</summary>
+    public IReadOnlyList<int> LanguagesWithoutFont { get; set; } = [];
 
     public void OpenUrl(string url) => _opened.Add(url);
 }

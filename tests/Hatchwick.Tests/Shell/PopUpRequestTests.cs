@@ -117,7 +117,8 @@ public class PopUpRequestTests
     [Fact]
     public void Without_the_dialog_asset_the_miss_is_logged_and_no_dialog_blocks_the_screen()
     {
-        using var g = new GameHarness();
+        // A plain screen whose tap changes the scene.
+        using var g = new GameHarness(r => PlainScreens.Register(r, SceneNames.Title, tap: SceneNames.Stage, back: null));
         g.Load(SceneNames.Title);
         g.Step();
 
