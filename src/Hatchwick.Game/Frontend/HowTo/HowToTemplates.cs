@@ -84,13 +84,11 @@ public static class HowToTemplates
         var textWidth = 0.44f * size.X;
         TitleTemplates.AddText(r, root, "Title", FrontendText.HowToTitle(page), language, new Vector3(textX, 3.9f, -0.01f),
             Math.Min(1.35f, textWidth / 8f), textWidth, Color.FromHex("#ff8a1e"), Color.White);
-        var body = TitleTemplates.AddText(r, root, "Text", FrontendText.HowToBody(page), language, new Vector3(textX, -1.2f, -0.01f),
-            Math.Min(0.78f, textWidth / 13f), textWidth, Ink, Color.White);
-        body.Align = TextAlign.Left;
+        TitleTemplates.AddText(r, root, "Text", FrontendText.HowToBody(page), language, new Vector3(textX, -0.9f, -0.01f),
+            Math.Min(0.9f, textWidth / 12f), textWidth, Ink, Color.White);
 
-        var number = TitleTemplates.AddLiteral(r, root, "Number", page + " / " + Pages, 1, new Vector3(0.4f * size.X, -6f, -0.01f), 0.7f, 4f,
+        TitleTemplates.AddLiteral(r, root, "Number", page + " / " + Pages, 1, new Vector3(0.4f * size.X, -5.6f, -0.01f), 0.7f, 4f,
             Ink, Color.White);
-        number.Align = TextAlign.Center;
         return root;
     }
 
