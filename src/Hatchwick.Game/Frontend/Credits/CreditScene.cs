@@ -125,7 +125,7 @@ public static class CreditScene
         var root = r.CreateObject("Role" + n);
         var move = root.AddComponent<MoveStr2>();
         move.yakusyoukuFlag = true;
-        move.firstSpeed = 12f;
+        move.firstSpeed = 14f;
         move.secondSpeed = 14f;
         TitleTemplates.AddText(r, root, "Text", FrontendText.CreditRole(pair.Role), ShellText.Language(r), Vector3.Zero, 1.5f,
             1.6f * r.Camera.HalfWidth, Color.FromHex("#ffd23f"), Ink);
