@@ -15,6 +15,9 @@ public interface IPlatform
 
     /// <summary>Language numbers (0 ja, 1 en, 2 zh-Hans, 3 zh-Hant) that no font on this machine can show.</summary>
     IReadOnlyList<int> LanguagesWithoutFont { get; }
+
+    /// <summary>A uniform whole number in [0, <paramref name="count"/>) from the cryptographic source.</summary>
+    int SecureRandomIndex(int count) => System.Security.Cryptography.RandomNumberGenerator.GetInt32(count);
 }
 
 /// <summary>The platform of a headless run: a fixed clock that advances with the frames, URLs only recorded.</summary>
@@ -34,4 +37,9 @@ public sealed class HeadlessPlatform : IPlatform
     public IReadOnlyList<int> LanguagesWithoutFont { get; set; } = [];
 
     public void OpenUrl(string url) => _opened.Add(url);
+
+    // A headless run repeats exactly, so its "random" picks are a fixed sequence too.
+    private readonly Random _picks = new(20261225);
+
+    public int SecureRandomIndex(int count) => _picks.Next(count);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Hatchwick.Engine.Core;
 
 namespace Hatchwick.Engine.Input;
 
@@ -8,18 +9,29 @@ public sealed class ReplayFormatException(string message) : Exception(message);
 
 /// <summary>
 /// Reads replay files: UTF-8 text, one event per line, "#" starts a comment.
-/// "&lt;frame&gt; down|move|up &lt;x&gt; &lt;y&gt;" (world units) and "&lt;frame&gt; key escape".
+/// "&lt;frame&gt; down|move|up &lt;x&gt; &lt;y&gt;" (world units), "&lt;frame&gt; key escape|left|right|enter" and
+/// "&lt;frame&gt; wheel &lt;notches&gt;" (a whole number, positive up).
 /// </summary>
 public static class ReplayFile
 {
+    /// <summary>Largest replay file read (half an hour of busy drawing is about 2 MB).</summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
+
+    /// <summary>Latest frame an event may name: half an hour of play at 60 frames per second.</summary>
+    public const long MaxFrame = 30L * 60 * 60;
+
     public static List<ReplayEvent> Load(string path)
     {
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = LimitedText.Read(path, MaxFileBytes);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (FileTooLargeException)
+        {
+            throw new ReplayFormatException($"{path}: is larger than {MaxFileBytes / (1024 * 1024)} MB, more than any replay holds");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new ReplayFormatException($"{path}: cannot be read ({ex.Message})");
         }
@@ -32,7 +44,7 @@ public static class ReplayFile
         var events = new List<ReplayEvent>();
         var lineNo = 0;
         long lastFrame = -1;
-        foreach (var rawLine in text.Split('\n'))
+        foreach (var rawLine in text.Split(["\r\n", "\n", "\r"], StringSplitOptions.None))
         {
             lineNo++;
             var line = rawLine;
@@ -49,9 +61,10 @@ public static class ReplayFile
             }
 
             string Where() => $"{sourceName}:{lineNo}";
-            if (!long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
+            if (!long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame > MaxFrame)
             {
-                throw new ReplayFormatException($"{Where()}: the frame '{parts[0]}' is not a whole number 0 or more");
+                throw new ReplayFormatException(
+                    $"{Where()}: the frame '{Excerpt.Of(parts[0])}' is not a whole number from 0 to {MaxFrame} (half an hour of play)");
             }
 
             if (frame < lastFrame)
@@ -62,7 +75,7 @@ public static class ReplayFile
             lastFrame = frame;
             if (parts.Length < 2)
             {
-                throw new ReplayFormatException($"{Where()}: an action (down, move, up or key) is missing");
+                throw new ReplayFormatException($"{Where()}: an action (down, move, up, key or wheel) is missing");
             }
 
             switch (parts[1].ToLowerInvariant())
@@ -72,7 +85,7 @@ public static class ReplayFile
                 case "up":
                     if (parts.Length != 4)
                     {
-                        throw new ReplayFormatException($"{Where()}: '{parts[1]}' takes two numbers, x and y");
+                        throw new ReplayFormatException($"{Where()}: '{Excerpt.Of(parts[1])}' takes two numbers, x and y");
                     }
 
                     var x = Number(parts[2], "x");
@@ -86,22 +99,39 @@ public static class ReplayFile
                     events.Add(new ReplayEvent(frame, action, new Vector2(x, y)));
                     break;
                 case "key":
-                    if (parts.Length != 3 || !parts[2].Equals("escape", StringComparison.OrdinalIgnoreCase))
+                    var key = parts.Length == 3 ? parts[2].ToLowerInvariant() : "";
+                    ReplayAction? keyAction = key switch
                     {
-                        throw new ReplayFormatException($"{Where()}: the only key is 'escape'");
+                        "escape" => ReplayAction.Escape,
+                        "left" => ReplayAction.KeyLeft,
+                        "right" => ReplayAction.KeyRight,
+                        "enter" => ReplayAction.KeyEnter,
+                        _ => null,
+                    };
+                    if (keyAction is null)
+                    {
+                        throw new ReplayFormatException($"{Where()}: 'key' takes one of escape, left, right or enter");
                     }
 
-                    events.Add(new ReplayEvent(frame, ReplayAction.Escape, Vector2.Zero));
+                    events.Add(new ReplayEvent(frame, keyAction.Value, Vector2.Zero));
+                    break;
+                case "wheel":
+                    if (parts.Length != 3 || !int.TryParse(parts[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var notches) || notches == 0)
+                    {
+                        throw new ReplayFormatException($"{Where()}: 'wheel' takes a whole number of notches other than 0 (1 up, -1 down)");
+                    }
+
+                    events.Add(new ReplayEvent(frame, ReplayAction.Wheel, Vector2.Zero, notches));
                     break;
                 default:
-                    throw new ReplayFormatException($"{Where()}: unknown action '{parts[1]}' (down, move, up or key)");
+                    throw new ReplayFormatException($"{Where()}: unknown action '{Excerpt.Of(parts[1])}' (down, move, up, key or wheel)");
             }
 
             float Number(string s, string name)
             {
                 if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
                 {
-                    throw new ReplayFormatException($"{Where()}: {name} '{s}' is not a number");
+                    throw new ReplayFormatException($"{Where()}: {name} '{Excerpt.Of(s)}' is not a number");
                 }
 
                 return v;

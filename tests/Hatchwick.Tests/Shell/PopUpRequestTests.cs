@@ -40,7 +40,7 @@ public class PopUpRequestTests
                 return o;
             });
         });
-        g.Load(SceneNames.StageSelect);
+        g.Load(SceneNames.Setting);
         g.Step();
         return g;
     }
@@ -117,8 +117,12 @@ public class PopUpRequestTests
     [Fact]
     public void Without_the_dialog_asset_the_miss_is_logged_and_no_dialog_blocks_the_screen()
     {
-        // A plain screen whose tap changes the scene.
-        using var g = new GameHarness(r => PlainScreens.Register(r, SceneNames.Title, tap: SceneNames.Stage, back: null));
+        // A plain screen whose tap changes the scene, and no ranking dialog.
+        using var g = new GameHarness(r =>
+        {
+            r.Templates.Remove(CommonPopUp.RankingPopUpPath);
+            PlainScreens.Register(r, SceneNames.Title, tap: SceneNames.StageSelect, back: null);
+        });
         g.Load(SceneNames.Title);
         g.Step();
 
@@ -145,7 +149,7 @@ public class PopUpRequestTests
         g.Escape();
         g.Step(30);
 
-        Assert.Equal(SceneNames.StageSelect, g.Scene);
+        Assert.Equal(SceneNames.Setting, g.Scene);
         Assert.False(g.Fade._isFading);
         Assert.Empty(g.Audio.OneShots);
     }

@@ -6,6 +6,9 @@ public sealed record StageKind(string Name, string Meaning, StageShape Shapes, I
     /// <summary>How many lines of this kind a stage has: 1 = exactly one, 0 = any number, −1 = at most one.</summary>
     public int Multiplicity { get; init; }
 
+    /// <summary>Most lines of this kind a stage may have (besides <see cref="StageLimits.MaxObjects"/> in all).</summary>
+    public int MaxCount { get; init; } = StageLimits.MaxObjects;
+
     public StageField? Field(string name)
     {
         foreach (var f in Fields)

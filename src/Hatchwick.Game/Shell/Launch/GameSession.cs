@@ -82,6 +82,9 @@ public sealed class GameSession : IDisposable
         }
 
         var input = replay is not null ? new ScriptedInput(replay) : host.Input ?? new ScriptedInput();
+
+        // The game never stops on a write the disk refuses: the player is told what was not saved, and play goes on.
+        var store = new SaveGuard(opened.Store);
         var runtime = new Runtime(new RuntimeOptions
         {
             Headless = options.Headless,
@@ -90,17 +93,22 @@ public sealed class GameSession : IDisposable
             InputSource = input,
             AudioBackend = host.Audio,
             Platform = host.Platform,
-            Store = opened.Store,
+            Store = store,
         });
         runtime.Log.Sink = logSink;
+        SaveNotices.Watch(runtime, store);
         if (opened.Notice is not null)
         {
             runtime.Log.Warning(opened.Notice);
+            runtime.Service<SaveNotices>().Show(runtime, SaveNotices.RecoveredKey, $"Kept as {opened.BackupPath}");
         }
 
         var session = new GameSession(options, runtime, folder, temp, replay is { Count: > 0 } ? replay[^1].Frame : null);
         try
         {
+            var settings = runtime.Service<LaunchSettings>();
+            settings.RecordServer = options.RecordServer;
+            settings.Debug = options.Debug;
             install(runtime);
             if (options.Language is { } lang)
             {
@@ -129,6 +137,10 @@ public sealed class GameSession : IDisposable
             if (Options.StageFile is not null)
             {
                 StageFileLaunch.Install(Runtime, Options.StageFile, world, stage);
+            }
+            else
+            {
+                StageFileLaunch.CheckExists(Runtime, world, stage);
             }
 
             HandOff.WriteStageNum(Runtime, world, stage);

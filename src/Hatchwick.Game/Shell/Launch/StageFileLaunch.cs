@@ -1,4 +1,5 @@
 using Hatchwick.Engine.Core;
+using Hatchwick.Game.Play;
 using Hatchwick.Game.Play.Stages;
 
 namespace Hatchwick.Game.Shell.Launch;
@@ -7,9 +8,25 @@ namespace Hatchwick.Game.Shell.Launch;
 internal static class StageFileLaunch
 {
     /// <summary>
-    /// A file that cannot be played is refused with its file, line and field in the log; the game still starts in
-    /// the play scene, with no stage to play.
+    /// A file that cannot be played is refused with its file, line and field in the log, and the game does not
+    /// start (<see cref="GameStartException"/> with the same message).
     /// </summary>
-    public static void Install(Runtime runtime, string path, int world, int stage) =>
-        runtime.Service<StageFiles>().UseFile(world, stage, path);
+    public static void Install(Runtime runtime, string path, int world, int stage)
+    {
+        var files = runtime.Service<StageFiles>();
+        if (!files.UseFile(world, stage, path))
+        {
+            throw new GameStartException(files.Problem(G_CreateStage.StagePath(world, stage)));
+        }
+    }
+
+    /// <summary>A stage asked for by number must exist (test play, world 90 and up, plays the edited stage instead).</summary>
+    public static void CheckExists(Runtime runtime, int world, int stage)
+    {
+        var path = G_CreateStage.StagePath(world, stage);
+        if (world < G_StatusManager.EditorWorld && !runtime.Templates.Exists(path))
+        {
+            throw new GameStartException($"world {world}, stage {stage} cannot be played: {runtime.Service<StageFiles>().Problem(path)}");
+        }
+    }
 }
