@@ -125,8 +125,8 @@ public static class CreditScene
         var root = r.CreateObject("Role" + n);
         var move = root.AddComponent<MoveStr2>();
         move.yakusyoukuFlag = true;
-        move.firstSpeed = 14f;
-        move.secondSpeed = 14f;
+        move.firstSpeed = 20f;
+        move.secondSpeed = 22f;
         TitleTemplates.AddText(r, root, "Text", FrontendText.CreditRole(pair.Role), ShellText.Language(r), Vector3.Zero, 1.5f,
             1.6f * r.Camera.HalfWidth, Color.FromHex("#ffd23f"), Ink);
         return root;
@@ -136,8 +136,8 @@ public static class CreditScene
     {
         var root = r.CreateObject("Name" + n);
         var move = root.AddComponent<MoveStr2>();
-        move.firstSpeed = 7.5f;
-        move.secondSpeed = 8f;
+        move.firstSpeed = 10f;
+        move.secondSpeed = 12f;
         var lines = pair.Names.Count + (pair.NamesKey is null ? 0 : 2);
         // The block hangs under its role title, which stands half-way up the upper half.
         var top = 0.5f * FrontendLayout.Corner(r).Y - 1.8f;
