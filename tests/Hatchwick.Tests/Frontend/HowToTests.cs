@@ -39,14 +39,6 @@ public class HowToTests
         g.Step();
     }
 
-    private static void TapOn(GameHarness g, string name)
-    {
-        var at = g.Object(name).Transform.Position;
-        g.Down(at.X, at.Y);
-        g.Step();
-        g.Up(at.X, at.Y);
-        g.Step();
-    }
 
     private static void WaitUntilResting(GameHarness g) =>
         g.StepUntil(() => NewestPage(g) is { sousa: true, left: false, right: false } p && p.Transform.LocalPosition.X == 0f, 200, "a resting page");
@@ -95,7 +87,7 @@ public class HowToTests
         var pages = new List<int>();
         for (var i = 0; i < 6; i++)
         {
-            TapOn(g, "AllowLeft");
+            g.TapOn("AllowLeft");
             WaitUntilResting(g);
             pages.Add(Controller(g).num);
         }
@@ -109,15 +101,15 @@ public class HowToTests
     public void Arrow_taps_do_nothing_while_a_page_is_leaving_or_sliding_in()
     {
         using var g = HowTo();
-        TapOn(g, "AllowRight");
+        g.TapOn("AllowRight");
         Assert.True(Page(g).right);
 
-        TapOn(g, "AllowLeft");
+        g.TapOn("AllowLeft");
         Assert.True(Page(g).right);
         Assert.False(Page(g).left);
 
         g.StepUntil(() => Controller(g).num == 5, 60, "the page to leave");
-        TapOn(g, "AllowLeft");
+        g.TapOn("AllowLeft");
         Assert.False(Page(g).left);
         Assert.Single(g.SoundNumbers);
     }
@@ -135,7 +127,7 @@ public class HowToTests
         }
         else
         {
-            TapOn(g, "BackButton");
+            g.TapOn("BackButton");
         }
 
         g.StepUntil(() => g.Scene == SceneNames.StageSelect, 60, "stage select");
@@ -146,7 +138,7 @@ public class HowToTests
     public void The_dots_follow_the_page()
     {
         using var g = HowTo();
-        TapOn(g, "AllowLeft");
+        g.TapOn("AllowLeft");
         WaitUntilResting(g);
 
         var dots = g.Object("PageList").GetComponent<HowToPageListScript>()!._pageButton;

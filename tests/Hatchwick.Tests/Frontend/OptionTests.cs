@@ -26,14 +26,6 @@ public class OptionTests
 
     private static O_GUIManager Pages(GameHarness g) => g.Object(O_GUIManager.ObjectName).GetComponent<O_GUIManager>()!;
 
-    private static void TapOn(GameHarness g, string name)
-    {
-        var at = g.Object(name).Transform.Position;
-        g.Down(at.X, at.Y);
-        g.Step();
-        g.Up(at.X, at.Y);
-        g.Step();
-    }
 
     private static float Alpha(GameHarness g, string name) => g.Object(name).GetComponent<Renderer>()!.Color.A;
 
@@ -45,12 +37,12 @@ public class OptionTests
         using var g = Options();
         var mark = g.Object(button).Transform.Children.Single(c => c.GameObject.Name == "CheckBox").Children[0].GameObject;
 
-        TapOn(g, button);
+        g.TapOn(button);
         Assert.Equal(1, g.Store.GetInt(key));
         g.Step();
         Assert.Equal(0f, mark.GetComponent<Renderer>()!.Color.A);
 
-        TapOn(g, button);
+        g.TapOn(button);
         Assert.Equal(0, g.Store.GetInt(key));
         g.Step();
         Assert.Equal(1f, mark.GetComponent<Renderer>()!.Color.A);
@@ -63,12 +55,12 @@ public class OptionTests
         var music = g.Object(BGM_Script.ObjectName).GetComponent<AudioSource>()!;
         Assert.Equal(1f, music.Volume);
 
-        TapOn(g, "BGMSwitch");
+        g.TapOn("BGMSwitch");
         g.Step();
         Assert.Equal(0f, music.Volume);
         Assert.True(music.IsPlaying);
 
-        TapOn(g, "BGMSwitch");
+        g.TapOn("BGMSwitch");
         g.Step();
         Assert.Equal(1f, music.Volume);
     }
@@ -81,7 +73,7 @@ public class OptionTests
         var choice = g.Object("Language2");
         var startMusic = music.Transform.Position;
 
-        TapOn(g, "LanguageButton");
+        g.TapOn("LanguageButton");
         Assert.True(Pages(g)._idouF);
         var frames = g.StepUntil(() => !Pages(g)._idouF, 60, "the slide to end");
         Assert.InRange(frames, 38, 40);
@@ -94,7 +86,7 @@ public class OptionTests
         Assert.InRange(choice.Transform.Position.X, 0f, w);
 
         // Half way back, half way between the pages.
-        TapOn(g, "LanguageButton");
+        g.TapOn("LanguageButton");
         g.Step(19);
         Assert.InRange(music.Transform.Position.X, -2.5f * w + 0.3f * (2.5f * w + startMusic.X), -0.4f * w);
         g.StepUntil(() => !Pages(g)._idouF, 60, "the slide back");
@@ -108,11 +100,11 @@ public class OptionTests
     public void A_language_chosen_on_the_language_page_moves_the_birds_and_the_labels_at_once()
     {
         using var g = Options();
-        TapOn(g, "LanguageButton");
+        g.TapOn("LanguageButton");
         g.StepUntil(() => !Pages(g)._idouF, 60, "the slide");
         Assert.Equal(1f, g.Object("Language1").Transform.Children.First(c => c.GameObject.Name == SettingBtnScript.BirdsName).GameObject.GetComponent<Renderer>()!.Color.A);
 
-        TapOn(g, "Language0");
+        g.TapOn("Language0");
         g.Step();
 
         Assert.Equal(0, g.Store.GetInt(PrefsKeys.Setting_Language));
@@ -132,16 +124,16 @@ public class OptionTests
         });
         g.Load(SceneNames.Setting);
         g.Step(2);
-        TapOn(g, "LanguageButton");
+        g.TapOn("LanguageButton");
         g.StepUntil(() => !Pages(g)._idouF, 60, "the slide");
 
         Assert.Contains(g.Object("Language3").GetComponentsInChildren<TextRenderer>(), t => t.Key == "frontend_option_no_font");
         Assert.DoesNotContain(g.Object("Language2").GetComponentsInChildren<TextRenderer>(), t => t.Key == "frontend_option_no_font");
-        TapOn(g, "Language3");
+        g.TapOn("Language3");
         Assert.Equal(1, g.Store.GetInt(PrefsKeys.Setting_Language));
         Assert.Equal(CommonFunctions.SE_NG, g.SoundNumbers.Last());
 
-        TapOn(g, "Language2");
+        g.TapOn("Language2");
         Assert.Equal(2, g.Store.GetInt(PrefsKeys.Setting_Language));
     }
 
@@ -153,7 +145,7 @@ public class OptionTests
         using var g = Options();
         if (onLanguagePage)
         {
-            TapOn(g, "LanguageButton");
+            g.TapOn("LanguageButton");
             g.StepUntil(() => !Pages(g)._idouF, 60, "the slide");
         }
 
@@ -166,7 +158,7 @@ public class OptionTests
     public void The_back_button_returns_to_the_title()
     {
         using var g = Options();
-        TapOn(g, "BackButton");
+        g.TapOn("BackButton");
         g.StepUntil(() => g.Scene == SceneNames.Title, 60, "the title");
         Assert.Empty(g.Problems);
     }

@@ -28,13 +28,6 @@ public class TitleTests
 
     private static T_StatusManager Controller(GameHarness g) => g.Object(T_StatusManager.ObjectName).GetComponent<T_StatusManager>()!;
 
-    private static void TapAt(GameHarness g, Vector3 at)
-    {
-        g.Down(at.X, at.Y);
-        g.Step();
-        g.Up(at.X, at.Y);
-        g.Step();
-    }
 
     private static GameObject OpenMenu(GameHarness g, int button)
     {
@@ -105,10 +98,10 @@ public class TitleTests
         Assert.Equal(0, Controller(g)._Mode);
         Assert.Empty(g.All("Logo_1"));
 
-        TapAt(g, g.Object("Language3").Transform.Position);
+        g.TapAt(g.Object("Language3").Transform.Position);
         Assert.Equal(3, g.Store.GetInt(PrefsKeys.Setting_Language));
         Assert.Equal(3, (int?)FrontendReportOf(g)["markedLanguage"]);
-        TapAt(g, g.Object("OK").Transform.Position);
+        g.TapAt(g.Object("OK").Transform.Position);
 
         Assert.Equal(1, g.Store.GetInt(PrefsKeys.Setting_Syoki));
         Assert.True(Controller(g)._doAnimation);
@@ -176,7 +169,7 @@ public class TitleTests
         using var g = LiveTitle();
         var target = OpenMenu(g, button);
 
-        TapAt(g, target.Transform.Position);
+        g.TapAt(target.Transform.Position);
         g.StepUntil(() => g.Scene == scene, 60, "the scene change");
 
         Assert.Contains(CommonFunctions.SE_SelectStage, g.SoundNumbers);
@@ -188,7 +181,7 @@ public class TitleTests
         using var g = LiveTitle();
         var target = OpenMenu(g, 4);
 
-        TapAt(g, target.Transform.Position);
+        g.TapAt(target.Transform.Position);
         g.Step(30);
 
         Assert.Equal([Define.URL_OFFICIAL_HOMEPAGE], ((HeadlessPlatform)g.Runtime.Platform).OpenedUrls);

@@ -56,11 +56,7 @@ public static class CreditScene
         LastingObjects.AddTo(r, SceneNames.Credit);
         var corner = FrontendLayout.Corner(r);
 
-        var sky = r.CreateObject("CreditSky");
-        sky.Transform.LocalPosition = new Vector3(0f, 0f, 40f);
-        var skyArt = sky.AddComponent<SpriteRenderer>();
-        skyArt.Sprite = "frontend/credit_background.svg";
-        skyArt.Size = ShellTemplates.ScreenSize(r) + new Vector2(1f);
+        FrontendWidgets.Backdrop(r, "CreditSky", "frontend/credit_background.svg", 40f);
 
         var drum = r.CreateObject("haikei");
         drum.Transform.LocalPosition = new Vector3(0f, 0f, 30f);

@@ -15,11 +15,7 @@ public static class HowToScene
     {
         LastingObjects.AddTo(r, SceneNames.HowTo);
 
-        var sky = r.CreateObject("HowToBackGround");
-        sky.Transform.LocalPosition = new Vector3(0f, 0f, 20f);
-        var skyArt = sky.AddComponent<SpriteRenderer>();
-        skyArt.Sprite = "frontend/howto_background.svg";
-        skyArt.Size = ShellTemplates.ScreenSize(r) + new Vector2(1f);
+        FrontendWidgets.Backdrop(r, "HowToBackGround", "frontend/howto_background.svg", 20f);
 
         var controller = r.CreateObject(TutorialScript.ObjectName);
         var script = controller.AddComponent<TutorialScript>();

@@ -32,11 +32,7 @@ public static class OptionScene
         var corner = FrontendLayout.Corner(r);
         var k = TitleTemplates.Fit(r);
 
-        var sky = r.CreateObject("OptionBackGround");
-        sky.Transform.LocalPosition = new Vector3(0f, 0f, 20f);
-        var skyArt = sky.AddComponent<SpriteRenderer>();
-        skyArt.Sprite = "frontend/option_background.svg";
-        skyArt.Size = ShellTemplates.ScreenSize(r) + new Vector2(1f);
+        FrontendWidgets.Backdrop(r, "OptionBackGround", "frontend/option_background.svg", 20f);
 
         var option = r.CreateObject(O_GUIManager.ObjectName);
         option.AddComponent<O_GUIManager>()._GUIOption = r.Templates.Load(GUIOptionPath);

@@ -19,11 +19,7 @@ public static class TitleScene
         LastingObjects.AddTo(r, SceneNames.Title);
         var language = ShellText.Language(r);
 
-        var sky = r.CreateObject("TitleBackGround");
-        sky.Transform.LocalPosition = new Vector3(0f, 0f, 20f);
-        var skyArt = sky.AddComponent<SpriteRenderer>();
-        skyArt.Sprite = "frontend/title_background.svg";
-        skyArt.Size = ShellTemplates.ScreenSize(r) + new Vector2(1f);
+        FrontendWidgets.Backdrop(r, "TitleBackGround", "frontend/title_background.svg", 20f);
 
         var title = r.CreateObject(T_StatusManager.ObjectName);
         title.AddComponent<T_GUIManager>();
