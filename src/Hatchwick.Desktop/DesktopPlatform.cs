@@ -41,6 +41,9 @@ public sealed class DesktopPlatform : IPlatform
 
     public string OperatingSystem { get; }
 
+    /// <summary>Set by the host once its text renderer has looked for fonts.</summary>
+    public IReadOnlyList<int> LanguagesWithoutFont { get; set; } = [];
+
     /// <summary>
     /// Opens an http or https address in the system browser. The address goes to the opener as one argument,
     /// never through a shell, and anything else (a file, a flag-like string) is refused.

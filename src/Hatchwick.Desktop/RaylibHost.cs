@@ -48,12 +48,14 @@ public sealed class RaylibHost : IDisposable
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply(Path.Combine(_assetsDir, "art"), _log);
         Raylib.SetWindowMinSize(320, 180);
 
         _audio = new RaylibAudioBackend(_log);
         _platform = new DesktopPlatform(_log);
         _art = new SvgTextureCache(Path.Combine(_assetsDir, "art"), _log);
         _text = new TextPictureRenderer(_log);
+        _platform.LanguagesWithoutFont = _text.LanguagesWithoutFont;
         _world = new WorldPainter(_art, _text, _captures);
         _gui = new GuiPainter(_text, _captures);
     }
@@ -130,6 +132,13 @@ public sealed class RaylibHost : IDisposable
                 }
 
                 Raylib.EndDrawing();
+                if (frames == 1)
+                {
+                    // How long a player waits for the first picture (the published build's cold start is measured by it).
+                    var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                    _log.Info($"first frame drawn {sinceStart.TotalMilliseconds:0} ms after the process started");
+                }
+
                 _art.EndFrame();
                 _text.EndFrame();
                 _captures.EndFrame();

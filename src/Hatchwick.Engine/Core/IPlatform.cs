@@ -19,6 +19,9 @@ public interface IPlatform
     /// <summary>Puts a line of text on the system clipboard.</summary>
     void SetClipboardText(string text);
 
+    /// <summary>Language numbers (0 ja, 1 en, 2 zh-Hans, 3 zh-Hant) that no font on this machine can show.</summary>
+    IReadOnlyList<int> LanguagesWithoutFont { get; }
+
     /// <summary>A uniform whole number in [0, <paramref name="count"/>) from the cryptographic source.</summary>
     int SecureRandomIndex(int count) => System.Security.Cryptography.RandomNumberGenerator.GetInt32(count);
 }
@@ -35,6 +38,9 @@ public sealed class HeadlessPlatform : IPlatform
     public string OperatingSystem { get; set; } = "Headless";
 
     public IReadOnlyList<string> OpenedUrls => _opened;
+
+    /// <summary>Headless runs draw no text; a test may pretend a script has no font.</summary>
+    public IReadOnlyList<int> LanguagesWithoutFont { get; set; } = [];
 
     public void OpenUrl(string url) => _opened.Add(url);
 

@@ -117,7 +117,12 @@ public class PopUpRequestTests
     [Fact]
     public void Without_the_dialog_asset_the_miss_is_logged_and_no_dialog_blocks_the_screen()
     {
-        using var g = new GameHarness(r => r.Templates.Remove(CommonPopUp.RankingPopUpPath));
+        // A plain screen whose tap changes the scene, and no ranking dialog.
+        using var g = new GameHarness(r =>
+        {
+            r.Templates.Remove(CommonPopUp.RankingPopUpPath);
+            PlainScreens.Register(r, SceneNames.Title, tap: SceneNames.StageSelect, back: null);
+        });
         g.Load(SceneNames.Title);
         g.Step();
 
