@@ -5,6 +5,7 @@ using Hatchwick.Game.Play.Bombs;
 using Hatchwick.Game.Play.Gimmicks;
 using Hatchwick.Game.Play.Stroke;
 using Hatchwick.Game.Play.Tutorial;
+using static Hatchwick.Game.Shell.Kit.TemplateKit;
 
 namespace Hatchwick.Game.Play.Stages;
 
@@ -289,14 +290,6 @@ public static partial class StageBuilder
     {
         var o = Place(rt, root, e, "deco");
         Sprite(o, e.Text("art"), new Vector2(e.Number("w"), e.Number("h"))).FlipX = e.Bool("flip");
-    }
-
-    private static SpriteRenderer Sprite(GameObject o, string art, Vector2 size)
-    {
-        var s = o.AddComponent<SpriteRenderer>();
-        s.Sprite = art;
-        s.Size = size;
-        return s;
     }
 
     /// <summary>A filled outline textured with tiled art (boxes, circles and polygons alike).</summary>

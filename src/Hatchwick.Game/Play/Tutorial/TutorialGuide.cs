@@ -55,7 +55,7 @@ public abstract class TutorialGuide : Behaviour
 
     protected override void Start()
     {
-        _GS = Find("GameScript")?.GetComponent<G_StatusManager>();
+        _GS = G_StatusManager.Of(Runtime);
         if (_GS is null)
         {
             Destroy(GameObject);

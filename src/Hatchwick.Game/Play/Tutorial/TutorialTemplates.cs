@@ -3,6 +3,7 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Play.Stroke;
+using Hatchwick.Game.Shell.Kit;
 using Hatchwick.Game.Shell.Language;
 
 namespace Hatchwick.Game.Play.Tutorial;
@@ -139,21 +140,7 @@ public static class TutorialTemplates
         o.AddComponent<ChargeGrowth>();
         var sparks = rt.CreateObject("Sparks", o.Transform);
         sparks.Transform.LocalPosition = new Vector3(0f, 0f, PictureDepth - 0.05f);
-        sparks.AddComponent(new ParticleEmitter
-        {
-            Loop = true,
-            RemoveWhenDone = false,
-            Duration = 1f,
-            Rate = 40f,
-            Lifetime = new Vector2(0.25f, 0.35f),
-            StartSpeed = new Vector2(-3f, -2.4f),
-            StartSize = new Vector2(0.08f, 0.16f),
-            EndSizeFactor = 0.4f,
-            ShapeRadius = BallSize / 2f,
-            Spread = 360f,
-            StartColor = new Color(1f, 0.93f, 0.45f, 1f),
-            EndColor = new Color(1f, 0.62f, 0.2f, 0f),
-        });
+        sparks.AddComponent(StrokeTemplates.ChargeSparks(BallSize / 2f));
         return o;
     }
 
@@ -217,13 +204,6 @@ public static class TutorialTemplates
         return o;
     }
 
-    private static SpriteRenderer Picture(Runtime rt, GameObject o, string art, Vector2 size)
-    {
-        var picture = rt.CreateObject("Picture", o.Transform);
-        picture.Transform.LocalPosition = new Vector3(0f, 0f, PictureDepth);
-        var s = picture.AddComponent<SpriteRenderer>();
-        s.Sprite = art;
-        s.Size = size;
-        return s;
-    }
+    private static SpriteRenderer Picture(Runtime rt, GameObject o, string art, Vector2 size) =>
+        TemplateKit.Picture(rt, "Picture", art, size, o.Transform, new Vector3(0f, 0f, PictureDepth));
 }
