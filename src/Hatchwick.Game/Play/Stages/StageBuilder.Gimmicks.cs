@@ -62,7 +62,7 @@ public static partial class StageBuilder
     }
 
     /// <summary>The stage flip and its dial, whose arm sweeps round as the seconds to the next turn run out.</summary>
-    private static void Kaiten(Runtime rt, Transform root, StageEntry e)
+    internal static void Kaiten(Runtime rt, Transform root, StageEntry e)
     {
         var o = Place(rt, root, "Kaiten", e.Position, 1f, 0f);
         o.AddComponent<KaitenScript>()._OccurSecond = e.Number("seconds");

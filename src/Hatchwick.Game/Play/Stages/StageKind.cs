@@ -1,3 +1,5 @@
+using Hatchwick.Engine.Core;
+
 namespace Hatchwick.Game.Play.Stages;
 
 /// <summary>One kind of line of a stage file: its keyword, meaning, fields and allowed outlines.</summary>
@@ -5,6 +7,9 @@ public sealed record StageKind(string Name, string Meaning, StageShape Shapes, I
 {
     /// <summary>How many lines of this kind a stage has: 1 = exactly one, 0 = any number, −1 = at most one.</summary>
     public int Multiplicity { get; init; }
+
+    /// <summary>Builds one line of this kind under the stage root.</summary>
+    public required Action<Runtime, Transform, StageEntry> Build { get; init; }
 
     public StageField? Field(string name)
     {
