@@ -12,10 +12,6 @@ public class SceneTableTests
 {
     private static readonly string Assets = Path.Combine(AppContext.BaseDirectory, "assets");
 
-    // Templates that later parts of play supply (the result board and its floor); until they exist the play
-    // scenes log their misses. Drop an entry when its template lands.
-    private static readonly string[] PendingTemplates = ["Result/ResultBoard2", "Result/ResultFloor"];
-
     public static TheoryData<string> Scenes => new(SceneNames.All);
 
     [Fact]
@@ -41,7 +37,7 @@ public class SceneTableTests
         g.Step(3);
 
         Assert.Equal(scene, g.Scene);
-        Assert.DoesNotContain(g.Problems, p => !PendingTemplates.Any(t => p.Message == $"asset not found: \"{t}\""));
+        Assert.Empty(g.Problems);
         Assert.NotNull(g.Runtime.Find(CommonFunctions.ObjectName));
         Assert.NotNull(g.Runtime.Find(BGM_Script.ObjectName));
         AssertPicturesExist(g.Runtime);
