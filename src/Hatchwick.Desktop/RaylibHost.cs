@@ -82,11 +82,11 @@ public sealed class RaylibHost : IDisposable
         set => _gui.Language = value;
     }
 
+    /// <summary>Measures texts with the fonts the window draws them with.</summary>
+    public ITextMeasure TextMeasure => _text;
+
     /// <summary>Languages that no font on this machine can show (the options screen tells the player).</summary>
     public IReadOnlyList<int> LanguagesWithoutFont => _text.LanguagesWithoutFont;
-
-    /// <summary>The text table in use (read from assets/text when <see cref="Run"/> starts).</summary>
-    public TextTable Texts => _world.Texts;
 
     /// <summary>
     /// Runs frames until the window closes, the game asks to quit or <paramref name="maxFrames"/> have run; then
@@ -97,7 +97,6 @@ public sealed class RaylibHost : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         _log.Attach(runtime.Log);
-        _world.Texts = TextTable.LoadFolder(Path.Combine(_assetsDir, TextTable.AssetFolder), runtime.Log);
         runtime.Rendering.Capturer = _captures.Capture;
         var frames = 0L;
         var saved = (bool?)null;

@@ -14,7 +14,7 @@ internal static class WindowRun
         GameSession session;
         try
         {
-            session = GameSession.Start(options, new HostServices(host.InputSource, host.AudioBackend, host.Platform), GameSetup.Install, LogPrinter.Print);
+            session = GameSession.Start(options, new HostServices(host.InputSource, host.AudioBackend, host.Platform, host.TextMeasure), GameSetup.Install, LogPrinter.Print);
         }
         catch (GameStartException ex)
         {

@@ -1,5 +1,6 @@
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Input;
+using Hatchwick.Engine.Rendering;
 using Hatchwick.Engine.Store;
 using Hatchwick.Game.Shell.Flow;
 using Hatchwick.Game.Shell.Store;
@@ -96,6 +97,13 @@ public sealed class GameSession : IDisposable
         if (opened.Notice is not null)
         {
             runtime.Log.Warning(opened.Notice);
+        }
+
+        // Both hosts show and measure the same texts, so that a headless run and the window agree on text bounds.
+        runtime.Rendering.Texts = TextTable.LoadFolder(Path.Combine(AppContext.BaseDirectory, "assets", TextTable.AssetFolder), runtime.Log);
+        if (host.TextMeasure is { } measure)
+        {
+            runtime.Rendering.TextMeasure = measure;
         }
 
         var session = new GameSession(options, runtime, folder, temp, replay is { Count: > 0 } ? replay[^1].Frame : null);
