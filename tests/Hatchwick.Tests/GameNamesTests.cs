@@ -41,7 +41,12 @@ public class GameNamesTests
             AssertNamesResolve(g.Runtime, (Behaviour)Activator.CreateInstance(type)!, "as built", live: false);
         }
 
-        Assert.Empty(g.Runtime.ByName.Unresolved());
+        foreach (var (behaviour, operation) in g.Runtime.ByName.All)
+        {
+            Assert.True(
+                behaviour.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Any(m => m.Name == operation && m.GetParameters().Length <= 1),
+                $"{behaviour.Name} answers \"{operation}\" by name, but has no such operation");
+        }
     }
 
     [Theory]

@@ -15,13 +15,12 @@ public class SceneTableTests
     public static TheoryData<string> Scenes => new(SceneNames.All);
 
     [Fact]
-    public void Every_scene_is_registered_the_start_up_logo_first_and_every_call_by_name_resolves()
+    public void Every_scene_is_registered_and_the_start_up_logo_comes_first()
     {
         using var g = new GameHarness();
 
         Assert.Equal(SceneNames.Logo, g.Runtime.Scenes.BuildOrder[0]);
         Assert.Equal(SceneNames.All.Order(), g.Runtime.Scenes.BuildOrder.Order());
-        Assert.Empty(g.Runtime.ByName.Unresolved());
     }
 
     [Theory]
