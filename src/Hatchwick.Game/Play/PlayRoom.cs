@@ -8,6 +8,7 @@ using Hatchwick.Game.Play.Result;
 using Hatchwick.Game.Play.Stages;
 using Hatchwick.Game.Play.Stroke;
 using Hatchwick.Game.Play.Tutorial;
+using Hatchwick.Game.Shell.Launch;
 
 namespace Hatchwick.Game.Play;
 
@@ -22,6 +23,7 @@ public static class PlayRoom
         BackGroundTemplates.Register(runtime.Templates);
         TutorialTemplates.Register(runtime);
         runtime.Service<StageFiles>().Install(runtime);
+        runtime.Service<StageFileLaunch>().Use = (rt, path, world, stage) => rt.Service<StageFiles>().UseFile(world, stage, path);
         PlayScene.Register(runtime);
         PlayReport.Install(runtime);
         runtime.Service<PlayReport>().Add(StageFlipReport.MemberName, StageFlipReport.Read);

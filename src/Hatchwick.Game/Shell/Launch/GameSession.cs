@@ -136,7 +136,8 @@ public sealed class GameSession : IDisposable
             var stage = Options.Stage ?? 1;
             if (Options.StageFile is not null)
             {
-                StageFileLaunch.Install(Runtime, Options.StageFile, world, stage);
+                var use = Runtime.Service<StageFileLaunch>().Use ?? throw new GameStartException("this game plays no stage files");
+                use(Runtime, Options.StageFile, world, stage);
             }
 
             HandOff.WriteStageNum(Runtime, world, stage);
