@@ -1,5 +1,4 @@
 using System.Text;
-using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
 using Raylib_cs;
 using SkiaSharp;

@@ -1,5 +1,4 @@
 using Hatchwick.Game;
-using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Launch;
 using Hatchwick.Game.Shell.Store;
 

@@ -5,7 +5,6 @@ using Hatchwick.Engine.Rendering;
 using Hatchwick.Game;
 using Hatchwick.Game.Shell.Flow;
 using Hatchwick.Game.Shell.Language;
-using Hatchwick.Tests.Play;
 using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hatchwick.Engine.Audio;
 using Hatchwick.Engine.Core;
-using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Content;
 using Hatchwick.Game.Shell.Sound;
 using static Hatchwick.Game.Shell.Kit.TemplateKit;

@@ -9,6 +9,7 @@ public sealed record HeadlessResult(int ExitCode, string? ReportJson, string? Me
 /// <summary>Runs the game without a window for the command line and the tests.</summary>
 public static class HeadlessRun
 {
+    /// <param name="options">The command line.</param>
     /// <param name="install">Installs the game's rooms in the new runtime.</param>
     /// <param name="sink">Receives every log line as it is written (the command line prints warnings and errors).</param>
     /// <param name="textMeasure">Measures texts as the window does (the command line's fonts); none: estimated widths.</param>
