@@ -417,12 +417,35 @@ public sealed class BombTests
         Assert.Empty(bombs["armed"]!.AsArray());
     }
 
+    // A slope down to a crumbly block, with one bomb on the way; and a pile of crates before the block, with two.
+    private const string BlockedSlope = """
+        start x=-13 y=0
+        floor points=-16,-3;16,-7;16,-10;-16,-10 x=0 y=0
+        wall x=-16.5 y=0 w=1 h=10
+        bomb x=-8 y=-3.3
+        ojama x=4 y=-3.9 w=1.2 h=3.2 destructible=true
+        flag x=13 y=-6.6
+        """;
+
+    private const string CratesBeforeTheBlock = """
+        start x=-14 y=2
+        floor points=-16,-1;-6,-5;16,-6;16,-10;-16,-10 x=0 y=0
+        wall x=-16.5 y=0 w=1 h=10
+        bomb x=-11 y=-2.4
+        bomb x=-8 y=-3.6
+        box x=3 y=-4.7 size=1.4
+        box x=4.45 y=-4.75 size=1.4
+        box x=3.7 y=-3.3 size=1.4
+        ojama x=5.9 y=-3.6 w=1.2 h=4 destructible=true
+        flag x=12 y=-5.8
+        """;
+
     [Theory]
-    [InlineData(1, new[] { 0.5f, -2.2f })]
-    [InlineData(2, new[] { 0.2f, -2f, 4f, -1.8f })]
-    public void The_bomb_stages_of_world_2_are_cleared_by_dropping_their_bombs_beside_what_bars_the_way(int stage, float[] drops)
+    [InlineData(nameof(BlockedSlope), new[] { 0.5f, -2.2f })]
+    [InlineData(nameof(CratesBeforeTheBlock), new[] { 0.2f, -2f, 4f, -1.8f })]
+    public void A_stage_barred_by_crates_and_a_block_is_cleared_by_dropping_bombs_beside_what_bars_the_way(string stageName, float[] drops)
     {
-        using var h = GameHarness.Play(2, stage);
+        using var h = GameHarness.PlayText(stageName == nameof(BlockedSlope) ? BlockedSlope : CratesBeforeTheBlock, 2, 1);
         h.StepUntilChickAppeared();
         for (var i = 0; i < drops.Length; i += 2)
         {

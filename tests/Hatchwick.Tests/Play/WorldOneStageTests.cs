@@ -7,7 +7,7 @@ namespace Hatchwick.Tests.Play;
 
 /// <summary>
 /// The stages of world 1 as a player meets them: left alone the chick rolls off its start but never clears the
-/// stage (the last one excepted, where the stage's turns carry it), and the stroke the stage teaches (the replay in
+/// stage, and the stroke the stage teaches (the replay in
 /// assets/solutions) takes it to every flag and past the jewel.
 /// </summary>
 public class WorldOneStageTests
@@ -22,6 +22,7 @@ public class WorldOneStageTests
     [InlineData(7)]
     [InlineData(8)]
     [InlineData(9)]
+    [InlineData(10)]
     public void Left_alone_the_chick_rolls_away_from_its_start_but_does_not_clear_the_stage(int stage)
     {
         using var h = GameHarness.Play(1, stage);
@@ -43,7 +44,7 @@ public class WorldOneStageTests
     [InlineData(7, 1, 0, 0, 100)]
     [InlineData(8, 1, 0, 0, 100)]
     [InlineData(9, 1, 0, 0, 100)]
-    [InlineData(10, 0, 0, 0, 100)]
+    [InlineData(10, 1, 0, 0, 100)]
     public void The_solution_replay_clears_the_stage_with_the_stroke_it_teaches(int stage, int lines, int stones, int circles, int jewel)
     {
         var replay = Path.Combine(AppContext.BaseDirectory, "assets", "solutions", "World1", $"stage1_{stage}.replay");

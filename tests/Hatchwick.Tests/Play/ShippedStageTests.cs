@@ -1,0 +1,176 @@
+using System.Globalization;
+using Hatchwick.Engine.Input;
+using Hatchwick.Game.Play;
+using Hatchwick.Tests.Support;
+
+namespace Hatchwick.Tests.Play;
+
+/// <summary>
+/// Every stage of worlds 1 to 7 that ships, found from the files: each has a jewel and a solution under
+/// assets/solutions, the solution clears it at rank 4 with the jewel, and the stage left alone is still not cleared
+/// after a minute. Stages are dealt round the nested classes so that xunit plays them side by side.
+/// </summary>
+public static class ShippedStageTests
+{
+    /// <summary>The worlds whose stages count towards a bird and so must be earnable.</summary>
+    private const int FirstWorld = 1;
+    private const int LastWorld = 7;
+
+    private const int Shards = 4;
+
+    /// <summary>A minute of play; the stage slides in first, so a little more than that.</summary>
+    private const int LeftAloneFrames = 60 * 60 + 120;
+
+    /// <summary>Frames a solution may take after its last event to reach the flag.</summary>
+    private const int FramesAfterReplay = 1200;
+
+    private static string AssetsDir(string kind) => Path.Combine(AppContext.BaseDirectory, "assets", kind);
+
+    /// <summary>(world, stage) of every file WorldW/stageW_S.EXT under assets/KIND for the worlds above.</summary>
+    private static List<(int World, int Stage)> Found(string kind, string extension)
+    {
+        var found = new List<(int, int)>();
+        for (var world = FirstWorld; world <= LastWorld; world++)
+        {
+            var dir = Path.Combine(AssetsDir(kind), "World" + world.ToString(CultureInfo.InvariantCulture));
+            if (!Directory.Exists(dir))
+            {
+                continue;
+            }
+
+            var prefix = $"stage{world}_";
+            foreach (var file in Directory.GetFiles(dir, prefix + "*" + extension))
+            {
+                var number = Path.GetFileNameWithoutExtension(file)[prefix.Length..];
+                if (int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var stage))
+                {
+                    found.Add((world, stage));
+                }
+            }
+        }
+
+        found.Sort();
+        return found;
+    }
+
+    private static TheoryData<int, int> Shard(string kind, string extension, int shard)
+    {
+        var data = new TheoryData<int, int>();
+        var all = Found(kind, extension);
+        for (var i = shard; i < all.Count; i += Shards)
+        {
+            data.Add(all[i].World, all[i].Stage);
+        }
+
+        return data;
+    }
+
+    public static TheoryData<int, int> Solutions(int shard) => Shard("solutions", ".replay", shard);
+
+    public static TheoryData<int, int> StagesLeftAlone(int shard) => Shard("stages", ".stage", shard);
+
+    private static void SolutionClearsAtRankFourWithTheJewel(int world, int stage)
+    {
+        var replay = Path.Combine(AssetsDir("solutions"), $"World{world}", $"stage{world}_{stage}.replay");
+        var events = ReplayFile.Load(replay);
+        using var h = GameHarness.Play(world, stage);
+        foreach (var e in events)
+        {
+            h.Input.Add(e);
+        }
+
+        var last = events.Count == 0 ? 0 : (int)events[^1].Frame;
+        StepUntilCleared(h, last + FramesAfterReplay);
+        var gs = h.Controller;
+        var threshold = gs.GetComponent<MissionScores>()!.Threshold(world, stage);
+        var what = $"stage {world}-{stage}: score {gs._FinalScore} against {threshold}, jewel {gs._Juwel}, flags left {h.Runtime.FindAllWithTag("CheckPoint").Count}";
+
+        Assert.True(gs._StageEnd, "not cleared; " + what);
+        Assert.True(gs._Rank == 4, "rank " + gs._Rank + "; " + what);
+        Assert.True(gs._Juwel == 1, "the jewel was not taken; " + what);
+    }
+
+    private static void LeftAloneTheStageIsNotCleared(int world, int stage)
+    {
+        using var h = GameHarness.Play(world, stage);
+        var cleared = StepUntilCleared(h, LeftAloneFrames);
+
+        Assert.True(cleared < 0, $"stage {world}-{stage} cleared by itself after {cleared} frames");
+    }
+
+    /// <summary>Steps until the stage is cleared; the frames run, or −1 when it is not cleared within the limit.</summary>
+    private static int StepUntilCleared(GameHarness h, int limit)
+    {
+        for (var frames = 1; frames <= limit; frames++)
+        {
+            h.Step();
+            if (h.Controller._StageEnd)
+            {
+                return frames;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>
+    /// Each stage's jewel counts towards the world's bird, so every stage must have a solution that takes it, and
+    /// from world 2 on every stage has a jewel (the first stages of world 1 teach a stroke with nothing else on the
+    /// way; a clear with no jewel in the stage counts as taking it). A solution without its stage is a file left
+    /// behind.
+    /// </summary>
+    public sealed class Pairs
+    {
+        [Fact]
+        public void Every_stage_has_a_jewel_and_a_solution_and_every_solution_a_stage()
+        {
+            var stages = Found("stages", ".stage");
+            var solutions = Found("solutions", ".replay");
+
+            Assert.Empty(stages.Except(solutions).Select(s => $"stage {s.World}-{s.Stage} has no solution"));
+            Assert.Empty(solutions.Except(stages).Select(s => $"solution {s.World}-{s.Stage} has no stage"));
+            Assert.Empty(stages.Where(s => s.World > 1 && !HasJewel(s.World, s.Stage)).Select(s => $"stage {s.World}-{s.Stage} has no jewel"));
+        }
+
+        private static bool HasJewel(int world, int stage) =>
+            File.ReadLines(Path.Combine(AssetsDir("stages"), $"World{world}", $"stage{world}_{stage}.stage"))
+                .Any(line => line.TrimStart().StartsWith("jewel ", StringComparison.Ordinal));
+    }
+
+    /// <summary>A solution for each stage in <c>Cases</c>, which each shard below lists.</summary>
+    public abstract class SolutionShard
+    {
+        // Each shard class declares its own Cases; xunit looks the member up on the class that runs the test.
+#pragma warning disable xUnit1015
+        [Theory]
+        [MemberData("Cases")]
+#pragma warning restore xUnit1015
+        public void The_solution_clears_at_rank_four_with_the_jewel(int world, int stage) => SolutionClearsAtRankFourWithTheJewel(world, stage);
+    }
+
+    /// <summary>Each stage in <c>Cases</c>, which each shard below lists, left alone.</summary>
+    public abstract class LeftAloneShard
+    {
+#pragma warning disable xUnit1015
+        [Theory]
+        [MemberData("Cases")]
+#pragma warning restore xUnit1015
+        public void Left_alone_the_stage_is_not_cleared_within_a_minute(int world, int stage) => LeftAloneTheStageIsNotCleared(world, stage);
+    }
+
+    public sealed class Solutions0 : SolutionShard { public static TheoryData<int, int> Cases => Solutions(0); }
+
+    public sealed class Solutions1 : SolutionShard { public static TheoryData<int, int> Cases => Solutions(1); }
+
+    public sealed class Solutions2 : SolutionShard { public static TheoryData<int, int> Cases => Solutions(2); }
+
+    public sealed class Solutions3 : SolutionShard { public static TheoryData<int, int> Cases => Solutions(3); }
+
+    public sealed class LeftAlone0 : LeftAloneShard { public static TheoryData<int, int> Cases => StagesLeftAlone(0); }
+
+    public sealed class LeftAlone1 : LeftAloneShard { public static TheoryData<int, int> Cases => StagesLeftAlone(1); }
+
+    public sealed class LeftAlone2 : LeftAloneShard { public static TheoryData<int, int> Cases => StagesLeftAlone(2); }
+
+    public sealed class LeftAlone3 : LeftAloneShard { public static TheoryData<int, int> Cases => StagesLeftAlone(3); }
+}
