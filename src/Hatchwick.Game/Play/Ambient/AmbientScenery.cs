@@ -77,12 +77,7 @@ public static class AmbientScenery
     /// <summary>The far sky drawn behind a backdrop whose picture leaves its sky open (far clouds pass between).</summary>
     public static void AddSky(Runtime rt, GameObject backdrop, string art, Vector2 size)
     {
-        var sky = rt.CreateObject("BackGroundSky", backdrop.Transform);
-        sky.Layer = Layers.Background;
-        sky.Transform.LocalPosition = new Vector3(0f, 0f, SkyDepth - BackdropDepth);
-        var s = sky.AddComponent<SpriteRenderer>();
-        s.Sprite = art;
-        s.Size = size;
+        TemplateKit.Picture(rt, "BackGroundSky", art, size, backdrop.Transform, new Vector3(0f, 0f, SkyDepth - BackdropDepth), layer: Layers.Background);
     }
 
     // The tutorial's school meadow: pastel clouds, a few balloons of the school fête, soap bubbles and a bee.
