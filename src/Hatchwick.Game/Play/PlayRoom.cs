@@ -30,6 +30,8 @@ public static class PlayRoom
         StrokeTemplates.Register(runtime);
         ChickHudTemplates.Register(runtime);
         BombTemplates.Register(runtime);
+        // Explosions, and the fireworks the result board shares with them.
+        EffectTemplates.Register(runtime);
         ResultTemplates.Register(runtime);
 
         // The side-menu toggle starts the slide on "GameScript" by name.

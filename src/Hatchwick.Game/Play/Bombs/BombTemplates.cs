@@ -66,7 +66,6 @@ public static class BombTemplates
             o.AddComponent<SpecialEffectsHelper>();
             return o;
         });
-        EffectTemplates.Register(runtime);
 
         var physics = runtime.Physics;
         for (var layer = 0; layer < 32; layer++)
