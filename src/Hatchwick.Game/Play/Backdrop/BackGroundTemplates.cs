@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Hatchwick.Engine.Core;
-using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Play.Ambient;
 using Hatchwick.Game.Shell.Kit;
 
