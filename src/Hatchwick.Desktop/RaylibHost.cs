@@ -34,7 +34,7 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Opens the window (width × height pixels) and the audio device.</summary>
     /// <param name="width">Width of the window in pixels.</param>
     /// <param name="height">Height of the window in pixels.</param>
-    /// <param name="assetsDir">The assets folder (art/, text/ …); the one next to the executable when null.</param>
+    /// <param name="assetsDir">The assets folder (art/ …); the one next to the executable when null.</param>
     /// <param name="logSink">Receives every log line; it becomes the runtime log's sink unless that has one.</param>
     public RaylibHost(int width = 1280, int height = 720, string? assetsDir = null, Action<LogLine>? logSink = null)
     {
