@@ -100,16 +100,16 @@ public class GameNamesTests
             }
         }
 
-        ShippedTexts.AssertComplete(g.Runtime.Objects.SelectMany(o => o.Components).OfType<TextRenderer>().Select(t => t.Key!), $"scene \"{g.Scene}\" {when}: ");
+        ShippedTexts.AssertComplete(g.Runtime.Objects.SelectMany(o => o.Components).OfType<TextRenderer>().Where(t => t.Literal is null).Select(t => t.Key!), $"scene \"{g.Scene}\" {when}: ");
         Assert.DoesNotContain(g.Problems, p => p.Level == LogLevel.Error || p.Message.StartsWith("asset not found", StringComparison.Ordinal));
     }
 
-    // A name is a template path that resolves, a scene, a picture under assets/art or a text key; a localised
-    // spawner is checked by the path it will ask for.
+    // A name is a template path that resolves, a scene, a picture under assets/art, a text key or a file under
+    // assets; a localised spawner is checked by the path it will ask for.
     private static void AssertNamesResolve(Runtime runtime, Behaviour b, string when, bool live)
     {
         var type = b.GetType();
-        foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public))
+        foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public).Where(f => !f.IsDefined(typeof(NotANameAttribute))))
         {
             IEnumerable<string?> names = field.GetValue(b) switch
             {
@@ -125,8 +125,9 @@ public class GameNamesTests
                 }
 
                 Assert.True(
-                    runtime.Templates.Exists(name) || runtime.Scenes.Exists(name) || (name.EndsWith(".svg", StringComparison.Ordinal) && ArtExists(name)) || IsTextKey(name),
-                    $"{type.Name}.{field.Name} {when}: \"{name}\" is no template, scene, picture or text");
+                    runtime.Templates.Exists(name) || runtime.Scenes.Exists(name) || (name.EndsWith(".svg", StringComparison.Ordinal) && ArtExists(name))
+                    || IsTextKey(name) || IsAssetFile(name),
+                    $"{type.Name}.{field.Name} {when}: \"{name}\" is no template, scene, picture, text or asset file");
             }
         }
 
@@ -139,6 +140,10 @@ public class GameNamesTests
     private static bool ArtExists(string art) => File.Exists(Path.Combine(RepoPaths.Assets, "art", art));
 
     private static bool IsTextKey(string key) => ShippedTexts.Keys.Contains(key);
+
+    // A data file the game reads: under assets/ of the repository, or a full path the scene has resolved.
+    private static bool IsAssetFile(string path) =>
+        Path.IsPathRooted(path) ? File.Exists(path) : path.StartsWith("assets/", StringComparison.Ordinal) && File.Exists(Path.Combine(RepoPaths.Root, path));
 
     private static string When(GameObject o, string when) => $"\"{o.Name}\" {when}";
 }

@@ -4,8 +4,8 @@ using Hatchwick.Engine.Store;
 namespace Hatchwick.Bench.Store;
 
 /// <summary>
-/// The cost of the save file: a write is a committed, synced transaction; a read is served from memory.
-/// A stage clear writes about fifteen keys, so fifteen writes is the figure that matters for a frame.
+/// The cost of the save file: a write is a committed transaction on the write-ahead journal; a read is served
+/// from memory. A stage clear writes its thirteen or so keys as one transaction: that is the figure for a frame.
 /// </summary>
 [MemoryDiagnoser]
 public class SqliteStoreBenchmarks
@@ -34,6 +34,15 @@ public class SqliteStoreBenchmarks
 
     [Benchmark]
     public void SetInt() => _store!.SetInt("Record_Play", _n++);
+
+    [Benchmark]
+    public void ClearOfThirteenKeys() => _store!.WriteTogether(() =>
+    {
+        for (var i = 0; i < 13; i++)
+        {
+            _store.SetInt("clear_" + i, _n++);
+        }
+    });
 
     [Benchmark]
     public int GetInt() => _store!.GetInt("stage7_3_rank");

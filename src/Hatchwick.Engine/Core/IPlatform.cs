@@ -12,6 +12,9 @@ public interface IPlatform
 
     /// <summary>Opens an address in the system browser.</summary>
     void OpenUrl(string url);
+
+    /// <summary>A uniform whole number in [0, <paramref name="count"/>) from the cryptographic source.</summary>
+    int SecureRandomIndex(int count) => System.Security.Cryptography.RandomNumberGenerator.GetInt32(count);
 }
 
 /// <summary>The platform of a headless run: a fixed clock that advances with the frames, URLs only recorded.</summary>
@@ -28,4 +31,9 @@ public sealed class HeadlessPlatform : IPlatform
     public IReadOnlyList<string> OpenedUrls => _opened;
 
     public void OpenUrl(string url) => _opened.Add(url);
+
+    // A headless run repeats exactly, so its "random" picks are a fixed sequence too.
+    private readonly Random _picks = new(20261225);
+
+    public int SecureRandomIndex(int count) => _picks.Next(count);
 }

@@ -151,7 +151,11 @@ public sealed partial class Runtime
         }
     }
 
-    /// <summary>Calls behaviour code; an exception is logged with the behaviour's name and the game goes on.</summary>
+    /// <summary>
+    /// Calls behaviour code; an exception is logged with the behaviour's name and the game goes on. The first time
+    /// an exception is thrown from one place the log gets its stack trace; repeats (a fault that recurs every frame)
+    /// are counted, with a line at the 10th, 100th, 1000th … time.
+    /// </summary>
     internal void Safe(Behaviour b, Action call)
     {
         try
@@ -160,8 +164,31 @@ public sealed partial class Runtime
         }
         catch (Exception ex) when (Options.CatchBehaviourExceptions)
         {
-            Log.Error($"{b.GetType().Name} on '{b.GameObject.Name}': {ex.GetType().Name}: {ex.Message}");
+            var where = $"{b.GetType().Name} on '{Excerpt.Of(b.GameObject.Name)}': {ex.GetType().Name}: {Excerpt.Of(ex.Message, 300)}";
+            var site = $"{b.GetType().FullName}|{ex.GetType().FullName}|{ex.TargetSite?.DeclaringType?.FullName}.{ex.TargetSite?.Name}|{ex.Message}";
+            var count = _exceptionCounts.TryGetValue(site, out var n) ? n + 1 : 1;
+            _exceptionCounts[site] = count;
+            if (count == 1)
+            {
+                Log.Error($"{where}\n{ex.StackTrace}");
+            }
+            else if (IsPowerOfTen(count))
+            {
+                Log.Error($"{where} (the same error {count} times so far)");
+            }
         }
+    }
+
+    private readonly Dictionary<string, long> _exceptionCounts = new(StringComparer.Ordinal);
+
+    private static bool IsPowerOfTen(long n)
+    {
+        while (n >= 10 && n % 10 == 0)
+        {
+            n /= 10;
+        }
+
+        return n == 1;
     }
 
     private void ApplyRemovals()

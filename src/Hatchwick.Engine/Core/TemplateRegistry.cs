@@ -31,6 +31,9 @@ public sealed class TemplateRegistry
     /// <summary>Puts another template in place of a registered one (or registers it), on purpose.</summary>
     public void Replace(string path, Func<Runtime, GameObject> build) => _templates[path] = new Template(path, build);
 
+    /// <summary>Forgets a registered template (a test of what happens when an asset is missing).</summary>
+    public bool Remove(string path) => _templates.Remove(path);
+
     /// <summary>Adds a resolver asked, in order of addition, for paths that are not registered.</summary>
     public void AddResolver(Func<string, Template?> resolver) => _resolvers.Add(resolver);
 

@@ -27,7 +27,7 @@ public sealed class InputState
 
     public bool PointerReleased => Current.Released;
 
-    /// <summary>Pointer position in screen pixels, origin top-left.</summary>
+    /// <summary>Pointer position in screen pixels, origin top-left; never more than a screen beyond an edge.</summary>
     public Vector2 PointerScreen => Current.Position;
 
     /// <summary>Pointer position in world units.</summary>
@@ -44,11 +44,29 @@ public sealed class InputState
     /// <summary>Set by a screen that consumed this frame's press (a GUI button), so that nothing else acts on it.</summary>
     public bool PointerConsumed { get; set; }
 
+    // The pointer stays near the screen: a mouse dragged out of the window keeps drawing as far as one screen
+    // beyond each edge, and a position further out (a replay's 1e30, a glitching driver) is held there; one that is
+    // not a number stays where it was. Nothing downstream ever meets a distance of a billion units or a NaN.
+    private Vector2 OnScreen(Vector2 p)
+    {
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y))
+        {
+            return _lastScreen;
+        }
+
+        var (min, max) = _camera.ViewBounds;
+        var topLeft = _camera.WorldToScreen(new Vector2(min.X, max.Y));
+        var bottomRight = _camera.WorldToScreen(new Vector2(max.X, min.Y));
+        var size = bottomRight - topLeft;
+        return Vector2.Clamp(p, topLeft - size, bottomRight + size);
+    }
+
     internal void BeginFrame()
     {
         _frame++;
         var f = _source.Poll(_frame, _camera);
-        Current = f with { Typed = f.Typed ?? "" };
+        Current = f with { Typed = f.Typed ?? "", Position = OnScreen(f.Position) };
+        f = Current;
         PointerMoved = f.Position != _lastScreen;
         _lastScreen = f.Position;
         PointerConsumed = false;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Hatchwick.Engine.Core;
 
 namespace Hatchwick.Engine.Input;
 
@@ -12,14 +13,24 @@ public sealed class ReplayFormatException(string message) : Exception(message);
 /// </summary>
 public static class ReplayFile
 {
+    /// <summary>Largest replay file read (half an hour of busy drawing is about 2 MB).</summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
+
+    /// <summary>Latest frame an event may name: half an hour of play at 60 frames per second.</summary>
+    public const long MaxFrame = 30L * 60 * 60;
+
     public static List<ReplayEvent> Load(string path)
     {
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = LimitedText.Read(path, MaxFileBytes);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (FileTooLargeException)
+        {
+            throw new ReplayFormatException($"{path}: is larger than {MaxFileBytes / (1024 * 1024)} MB, more than any replay holds");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new ReplayFormatException($"{path}: cannot be read ({ex.Message})");
         }
@@ -32,7 +43,7 @@ public static class ReplayFile
         var events = new List<ReplayEvent>();
         var lineNo = 0;
         long lastFrame = -1;
-        foreach (var rawLine in text.Split('\n'))
+        foreach (var rawLine in text.Split(["\r\n", "\n", "\r"], StringSplitOptions.None))
         {
             lineNo++;
             var line = rawLine;
@@ -49,9 +60,10 @@ public static class ReplayFile
             }
 
             string Where() => $"{sourceName}:{lineNo}";
-            if (!long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
+            if (!long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame > MaxFrame)
             {
-                throw new ReplayFormatException($"{Where()}: the frame '{parts[0]}' is not a whole number 0 or more");
+                throw new ReplayFormatException(
+                    $"{Where()}: the frame '{Excerpt.Of(parts[0])}' is not a whole number from 0 to {MaxFrame} (half an hour of play)");
             }
 
             if (frame < lastFrame)
@@ -72,7 +84,7 @@ public static class ReplayFile
                 case "up":
                     if (parts.Length != 4)
                     {
-                        throw new ReplayFormatException($"{Where()}: '{parts[1]}' takes two numbers, x and y");
+                        throw new ReplayFormatException($"{Where()}: '{Excerpt.Of(parts[1])}' takes two numbers, x and y");
                     }
 
                     var x = Number(parts[2], "x");
@@ -94,14 +106,14 @@ public static class ReplayFile
                     events.Add(new ReplayEvent(frame, ReplayAction.Escape, Vector2.Zero));
                     break;
                 default:
-                    throw new ReplayFormatException($"{Where()}: unknown action '{parts[1]}' (down, move, up or key)");
+                    throw new ReplayFormatException($"{Where()}: unknown action '{Excerpt.Of(parts[1])}' (down, move, up or key)");
             }
 
             float Number(string s, string name)
             {
                 if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
                 {
-                    throw new ReplayFormatException($"{Where()}: {name} '{s}' is not a number");
+                    throw new ReplayFormatException($"{Where()}: {name} '{Excerpt.Of(s)}' is not a number");
                 }
 
                 return v;

@@ -411,6 +411,10 @@ public sealed partial class Physics2D
 
         _shapes.Clear();
         c.BuildShapes(c.ToBody, c.Density, _shapes);
+        if (FiniteGuard.Refuses(_runtime.Log, _shapes, $"the collider of '{o.Name}'"))
+        {
+            _shapes.Clear();
+        }
         var category = (Category)(1 << o.Layer);
         var collidesWith = (Category)_layerMasks[o.Layer];
         foreach (var shape in _shapes)
@@ -629,8 +633,13 @@ public sealed partial class Physics2D
     }
 
     /// <summary>Moves a body by code; the library neither wakes it nor what rests on it, so the bridge does.</summary>
-    private static void Teleport(Body body, Vector2 pos, float rad)
+    private void Teleport(Body body, Vector2 pos, float rad)
     {
+        if (FiniteGuard.Refuses(_runtime.Log, pos, "a position") || FiniteGuard.Refuses(_runtime.Log, rad, "a rotation"))
+        {
+            return;
+        }
+
         body.SetTransform(pos.ToAether(), rad);
         if (body.BodyType != AetherBodyType.Static)
         {

@@ -80,6 +80,11 @@ public sealed class Rigidbody2D : Component
         get => Body is { } b ? b.LinearVelocity.ToNumerics() : _velocity;
         set
         {
+            if (FiniteGuard.Refuses(GuardLog, value, "a velocity"))
+            {
+                return;
+            }
+
             _velocity = value;
             if (Body is { } b)
             {
@@ -94,6 +99,11 @@ public sealed class Rigidbody2D : Component
         get => Body is { } b ? b.AngularVelocity * Angles.Rad2Deg : _angularVelocity;
         set
         {
+            if (FiniteGuard.Refuses(GuardLog, value, "an angular velocity"))
+            {
+                return;
+            }
+
             _angularVelocity = value;
             if (Body is { } b)
             {
@@ -212,7 +222,7 @@ public sealed class Rigidbody2D : Component
     public void AddForce(Vector2 force, ForceMode mode = ForceMode.Force)
     {
         var b = PreparedBody();
-        if (b is null)
+        if (b is null || FiniteGuard.Refuses(GuardLog, force, "a force"))
         {
             return;
         }
@@ -233,7 +243,7 @@ public sealed class Rigidbody2D : Component
     public void AddForceAtPosition(Vector2 force, Vector2 point, ForceMode mode = ForceMode.Force)
     {
         var b = PreparedBody();
-        if (b is null)
+        if (b is null || FiniteGuard.Refuses(GuardLog, force, "a force") || FiniteGuard.Refuses(GuardLog, point, "a point of force"))
         {
             return;
         }
@@ -249,16 +259,34 @@ public sealed class Rigidbody2D : Component
     }
 
     /// <summary>Applies a torque in newton-metres (counter-clockwise positive) over the next physics step.</summary>
-    public void AddTorque(float torque) => PreparedBody()?.ApplyTorque(torque);
+    public void AddTorque(float torque)
+    {
+        if (!FiniteGuard.Refuses(GuardLog, torque, "a torque"))
+        {
+            PreparedBody()?.ApplyTorque(torque);
+        }
+    }
 
     /// <summary>
     /// Moves the body to a world position during the next physics step: a kinematic body sweeps there and
     /// pushes what is in the way; its velocity is unchanged afterwards.
     /// </summary>
-    public void MovePosition(Vector2 position) => PendingPosition = position;
+    public void MovePosition(Vector2 position)
+    {
+        if (!FiniteGuard.Refuses(GuardLog, position, "a position"))
+        {
+            PendingPosition = position;
+        }
+    }
 
     /// <summary>Turns the body to a world rotation in degrees during the next physics step (the short way round).</summary>
-    public void MoveRotation(float degrees) => PendingRotation = degrees;
+    public void MoveRotation(float degrees)
+    {
+        if (!FiniteGuard.Refuses(GuardLog, degrees, "a rotation"))
+        {
+            PendingRotation = degrees;
+        }
+    }
 
     internal AetherBody? Body { get; set; }
 
@@ -298,6 +326,8 @@ public sealed class Rigidbody2D : Component
     internal override void OnRemoved() => _physics?.Unregister(this);
 
     internal override void OnHierarchyChanged() => _physics?.OnBodyStateChanged(this);
+
+    private Log? GuardLog => _physics is null ? null : Runtime.Log;
 
     private AetherBody? PreparedBody()
     {

@@ -10,7 +10,7 @@ public enum StoreKind
 
 /// <summary>
 /// The persistent key-value store: 32-bit integers, 32-bit floats and text by key. A missing key reads as
-/// the default given (0, 0 or the empty text unless stated). Every write is saved at once.
+/// the default given (0, 0 or the empty text unless stated). Every write is saved at once. Floats must be finite.
 /// A key holds one kind at a time; writing another kind replaces it.
 /// </summary>
 public interface IKeyValueStore
@@ -28,6 +28,12 @@ public interface IKeyValueStore
     void SetString(string key, string value);
 
     bool HasKey(string key);
+
+    /// <summary>
+    /// Runs <paramref name="writes"/> so that every value it writes is saved, or none is (the reads then go back to
+    /// the values from before). Reads inside see the new values.
+    /// </summary>
+    void WriteTogether(Action writes);
 
     /// <summary>Every key with its kind and value (as stored), sorted by key.</summary>
     IReadOnlyList<(string Key, StoreKind Kind, object Value)> Snapshot();

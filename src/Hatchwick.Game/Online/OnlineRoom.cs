@@ -1,5 +1,8 @@
 using Hatchwick.Engine.Core;
+using Hatchwick.Game.Online.Ranking;
+using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Launch;
 
 namespace Hatchwick.Game.Online;
 
@@ -8,7 +11,10 @@ public static class OnlineRoom
 {
     public static void Install(Runtime runtime)
     {
-        // Until its own screen is in the game, a plain titled screen stands in.
-        PlainScreens.Register(runtime, SceneNames.Ranking, tap: SceneNames.EditorFirst, back: SceneNames.EditorFirst);
+        runtime.Service<RecordServerLink>().Use(runtime.Service<LaunchSettings>().RecordServer);
+        LastingObjects.Include(runtime, r => r.CreateObject(IPlayRecordUpload.ObjectName).AddComponent<DataServerManager>());
+        runtime.Service<ReportSections>().Add(OnlineReport.SectionName, OnlineReport.Read);
+
+        RankingScene.Register(runtime);
     }
 }

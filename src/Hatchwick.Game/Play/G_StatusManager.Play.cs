@@ -44,7 +44,7 @@ public sealed partial class G_StatusManager
             if (_isEditor)
             {
                 HandOff.Remove(Runtime, HandOff.EditorNum);
-                ChangeScene(SceneNames.StageEditor, CommonFunctions.SE_NG);
+                ChangeScene(Runtime.Service<TestPlayTrip>().End(), CommonFunctions.SE_NG);
             }
             else
             {
@@ -69,11 +69,14 @@ public sealed partial class G_StatusManager
                 if (_isEditor || _isTutorial)
                 {
                     _Rank = 4;
+                    if (_isEditor)
+                    {
+                        Runtime.Service<TestPlayTrip>().Cleared();
+                    }
                 }
                 else
                 {
-                    StageClearCheck();
-                    _CulculateScores();
+                    SaveClear();
                     StartUpload();
                 }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hatchwick.Engine.Store;
 using Hatchwick.Game.Shell.Store;
 
@@ -14,6 +15,30 @@ public sealed partial class G_StatusManager
         if (Store.GetInt(PrefsKeys.ClearStages) < index)
         {
             Store.SetInt(PrefsKeys.ClearStages, index);
+        }
+    }
+
+    /// <summary>
+    /// Computes and stores the clear of a normal stage in one transaction: every record of it is saved, or (when
+    /// the disk refuses) none is, the player is told, and the result still shows this clear's score, rank and jewel.
+    /// </summary>
+    public void SaveClear()
+    {
+        var notices = Runtime.Service<SaveNotices>();
+        var failedBefore = notices.FailedWrites;
+        Store.WriteTogether(() =>
+        {
+            StageClearCheck();
+            _CulculateScores();
+        });
+
+        if (notices.FailedWrites != failedBefore)
+        {
+            // Nothing of the clear was kept: the boards show the records as saved, and no new placing.
+            _Junni = 0;
+            _scores = Prefs.BestScores(Store, _WorldNum, _StageNum);
+            notices.Show(Runtime, SaveNotices.NotSavedKey, string.Create(CultureInfo.InvariantCulture,
+                $"Not saved: this clear of stage {_WorldNum}-{_StageNum} (score {_FinalScore}, rank, best scores, jewel, play counts). {notices.LastReason}"));
         }
     }
 

@@ -23,7 +23,9 @@ public static class PlayRoom
         BackGroundTemplates.Register(runtime.Templates);
         TutorialTemplates.Register(runtime);
         runtime.Service<StageFiles>().Install(runtime);
-        runtime.Service<StageFileLaunch>().Use = (rt, path, world, stage) => rt.Service<StageFiles>().UseFile(world, stage, path);
+        var launch = runtime.Service<StageFileLaunch>();
+        launch.Use = StageLaunch.UseFile;
+        launch.Check = StageLaunch.CheckExists;
         PlayScene.Register(runtime);
         PlayReport.Install(runtime);
         runtime.Service<PlayReport>().Add(StageFlipReport.MemberName, StageFlipReport.Read);

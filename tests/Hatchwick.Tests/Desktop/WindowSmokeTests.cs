@@ -99,7 +99,7 @@ public class WindowSmokeTests
     /// <summary>Runs the real executable with these arguments in a window (under Xvfb without a display); skips without either.</summary>
     private static void RunWindow(params string[] args)
     {
-        var exe = BuildGame();
+        var exe = GameExecutable.Path;
         var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var xvfb = FindOnPath("xvfb-run");
         Skip.If(!hasDisplay && xvfb is null, "no display and no xvfb-run: install the xvfb package to run the window test");
@@ -130,29 +130,6 @@ public class WindowSmokeTests
         Assert.True(p.WaitForExit(120_000), "the game did not stop after its frames");
         var output = stdout.Result + stderr.Result;
         Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {output}");
-    }
-
-    // dotnet test builds the test project and what it references; the executable is built here when missing.
-    private static string BuildGame()
-    {
-        var project = Path.Combine(RepoPaths.Root, "src", "Hatchwick.Desktop");
-        var exe = Path.Combine(project, "bin", RepoPaths.Configuration, "net10.0", "Hatchwick.dll");
-        if (!File.Exists(exe))
-        {
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { "build", project, "-c", RepoPaths.Configuration, "--nologo" })
-            {
-                psi.ArgumentList.Add(a);
-            }
-
-            using var build = Process.Start(psi)!;
-            var output = build.StandardOutput.ReadToEndAsync();
-            var errors = build.StandardError.ReadToEndAsync();
-            Assert.True(build.WaitForExit(600_000), "building the game took too long");
-            Assert.True(build.ExitCode == 0, "the game did not build: " + output.Result + errors.Result);
-        }
-
-        return exe;
     }
 
     private static string? FindOnPath(string name)

@@ -202,8 +202,8 @@ public sealed class ChickTests
     {
         using var h = Play("""
             start x=0 y=-6.2
-            floor x=0 y=-8 w=200 h=2 friction=0
-            flag x=90 y=5
+            floor x=0 y=-8 w=72 h=2 friction=0
+            flag x=30 y=5
             """);
         h.StepUntilChickAppeared();
         h.Step(30);

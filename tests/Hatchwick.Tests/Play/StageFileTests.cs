@@ -41,6 +41,19 @@ public sealed partial class StageFileTests
     [InlineData("guide1 points=0,0;1,1", 2, "guide1.points", "expected 5 points")]
     [InlineData("kaiten\nkaiten seconds=2", 3, "kaiten", "at most one")]
     [InlineData("start x=1 y=1", 2, "start", "exactly one")]
+    [InlineData("floor x=1000 y=0 w=1 h=1", 2, "floor.x", "expected a number from -36 to 36, got '1000'")]
+    [InlineData("floor x=0 y=-25 w=1 h=1", 2, "floor.y", "from -20 to 20")]
+    [InlineData("floor x=0 y=0 w=100000 h=1", 2, "floor.w", "expected a number up to 72, got '100000'")]
+    [InlineData("floor x=0 y=0 w=1 h=1 friction=-1", 2, "floor.friction", "from 0 to 10")]
+    [InlineData("floor x=0 y=0 w=1 h=1 angle=100000", 2, "floor.angle", "from -360 to 360")]
+    [InlineData("floor x=0 y=0 points=0,0;1000,0;0,1", 2, "floor.points", "point 2 (1000,0) lies outside")]
+    [InlineData("stone x=0 y=0 r=1000", 2, "stone.r", "up to 20")]
+    [InlineData("box x=0 y=0 batches=1000000", 2, "box.batches", "expected a whole number from 0 to 10, got '1000000'")]
+    [InlineData("box x=0 y=0 batches=99999999999999999999", 2, "box.batches", "from 0 to 10")]
+    [InlineData("jewel x=0 y=0 score=99999999999", 2, "jewel.score", "from 0 to 10000")]
+    [InlineData("movingfloor x=0 y=0 w=4 h=1 speed=1000", 2, "movingfloor.speed", "up to 50")]
+    [InlineData("rollingfloor x=0 y=0 w=4 h=1 rad=720", 2, "rollingfloor.rad", "from -30 to 30")]
+    [InlineData("kaiten seconds=0.01", 2, "kaiten.seconds", "from 0.5 to 3600")]
     public void A_broken_line_is_refused_naming_its_line_and_field(string body, int line, string? field, string problem)
     {
         var text = Start + body + "\n";
@@ -125,7 +138,6 @@ public sealed partial class StageFileTests
             h.Step();
 
             Assert.Equal(2, h.Runtime.FindAllWithTag("CheckPoint").Count);
-            Assert.NotNull(StageFile.LoadTemplate(h.Runtime, path));
             Assert.False(h.Runtime.Service<StageFiles>().UseFile(1, 2, path + ".missing"));
             Assert.Contains(h.Runtime.Log.Lines, l => l.Message.Contains("cannot be read", StringComparison.Ordinal));
         }

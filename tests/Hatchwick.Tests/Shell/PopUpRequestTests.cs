@@ -117,7 +117,7 @@ public class PopUpRequestTests
     [Fact]
     public void Without_the_dialog_asset_the_miss_is_logged_and_no_dialog_blocks_the_screen()
     {
-        using var g = new GameHarness();
+        using var g = new GameHarness(r => r.Templates.Remove(CommonPopUp.RankingPopUpPath));
         g.Load(SceneNames.Title);
         g.Step();
 

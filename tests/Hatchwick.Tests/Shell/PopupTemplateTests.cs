@@ -56,7 +56,7 @@ public class PopupTemplateTests
                 Assert.True(File.Exists(Path.Combine(RepoPaths.Assets, "art", sparks.Sprite!)), $"{path}: no art {sparks.Sprite}");
             }
 
-            ShippedTexts.AssertComplete(o.GetComponentsInChildren<TextRenderer>().Select(t => t.Key!), $"{path}: ");
+            ShippedTexts.AssertComplete(o.GetComponentsInChildren<TextRenderer>().Where(t => t.Literal is null).Select(t => t.Key!), $"{path}: ");
 
             g.Runtime.DestroyImmediate(o);
         }

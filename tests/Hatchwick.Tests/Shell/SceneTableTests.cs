@@ -44,7 +44,7 @@ public class SceneTableTests
 
     private static void AssertPicturesExist(Runtime runtime)
     {
-        ShippedTexts.AssertComplete(runtime.Rendering.All.OfType<TextRenderer>().Select(t => t.Key!));
+        ShippedTexts.AssertComplete(runtime.Rendering.All.OfType<TextRenderer>().Where(t => t.Literal is null).Select(t => t.Key!));
 
         foreach (var sprite in runtime.Rendering.All.OfType<SpriteRenderer>())
         {

@@ -143,9 +143,13 @@ public sealed class SqliteStoreTests : IDisposable
     [Fact]
     public void A_write_the_file_refuses_throws_and_leaves_the_old_value_readable()
     {
+        using (var first = SqliteStore.Open(SavePath).Store)
+        {
+            first.SetInt("ClearStages", 5);
+        }
+
+        SaveFiles.RefuseWrites(SavePath);
         using var store = SqliteStore.Open(SavePath).Store;
-        store.SetInt("ClearStages", 5);
-        RefuseWrites(SavePath);
 
         var ex = Assert.Throws<StoreWriteException>(() => store.SetInt("ClearStages", 6));
         Assert.Equal("ClearStages", ex.Key);
@@ -156,6 +160,83 @@ public sealed class SqliteStoreTests : IDisposable
         Assert.False(store.HasKey("userId"));
     }
 
+    [Fact]
+    public void Writes_made_together_are_all_saved_or_none_is()
+    {
+        using (var store = SqliteStore.Open(SavePath).Store)
+        {
+            store.SetInt("stage1_1_rank", 2);
+            store.WriteTogether(() =>
+            {
+                store.SetInt("stage1_1_rank", 3);
+                store.SetInt("stage1_1_0", 9000);
+                Assert.Equal(3, store.GetInt("stage1_1_rank"));
+            });
+        }
+
+        SaveFiles.RefuseWrites(SavePath, "WHEN NEW.key = 'stage1_1_times'");
+        using var reopened = SqliteStore.Open(SavePath).Store;
+        Assert.Equal(3, reopened.GetInt("stage1_1_rank"));
+
+        var ex = Assert.Throws<StoreWriteException>(() => reopened.WriteTogether(() =>
+        {
+            reopened.SetInt("stage1_1_rank", 4);
+            reopened.SetInt("SrankNum", 1);
+            reopened.SetInt("stage1_1_times", 1);
+        }));
+
+        Assert.Equal(["stage1_1_rank", "SrankNum", "stage1_1_times"], ex.Keys);
+        Assert.Contains("\"SrankNum\"", ex.Message, StringComparison.Ordinal);
+        Assert.Equal(3, reopened.GetInt("stage1_1_rank"));
+        Assert.False(reopened.HasKey("SrankNum"));
+        reopened.SetInt("ClearStages", 1);
+        reopened.Dispose();
+        using var third = SqliteStore.Open(SavePath).Store;
+        Assert.Equal(3, third.GetInt("stage1_1_rank"));
+        Assert.False(third.HasKey("SrankNum"));
+        Assert.Equal(1, third.GetInt("ClearStages"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_save_in_use_elsewhere_is_reported_and_left_as_it_is(bool byAnotherStore)
+    {
+        using (var store = SqliteStore.Open(SavePath).Store)
+        {
+            store.SetInt("ClearStages", 4);
+        }
+
+        var bytes = File.ReadAllBytes(SavePath);
+        using var holder = byAnotherStore ? (IDisposable)SqliteStore.Open(SavePath).Store : HoldLock(SavePath);
+
+        var ex = Assert.Throws<StoreOpenException>(() => SqliteStore.Open(SavePath));
+
+        Assert.Contains("in use by another copy", ex.Message, StringComparison.Ordinal);
+        Assert.Contains(SavePath, ex.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(Directory.GetFiles(_folder.Path), f => f.Contains(".corrupt-", StringComparison.Ordinal));
+        holder.Dispose();
+        if (!byAnotherStore)
+        {
+            Assert.Equal(bytes, File.ReadAllBytes(SavePath));
+        }
+
+        using var reopened = SqliteStore.Open(SavePath).Store;
+        Assert.Equal(4, reopened.GetInt("ClearStages"));
+    }
+
+    [Fact]
+    public void Floats_that_are_not_finite_are_refused_by_every_store()
+    {
+        using var store = SqliteStore.Open(SavePath).Store;
+        foreach (var s in new IKeyValueStore[] { store, new MemoryStore() })
+        {
+            Assert.Throws<ArgumentOutOfRangeException>(() => s.SetFloat("Ranking_Y", float.NaN));
+            Assert.Throws<ArgumentOutOfRangeException>(() => s.SetFloat("Ranking_Y", float.PositiveInfinity));
+            Assert.False(s.HasKey("Ranking_Y"));
+        }
+    }
+
     public static TheoryData<string, Action<string>> DamagedFiles => new()
     {
         { "random bytes", path => File.WriteAllBytes(path, RandomBytes(8192)) },
@@ -164,6 +245,16 @@ public sealed class SqliteStoreTests : IDisposable
         { "our mark but other columns", path => MakeDatabase(path, "PRAGMA application_id = 1213680467; CREATE TABLE prefs (key TEXT, value TEXT);") },
         { "an int too large for 32 bits", path => MakeSaveWithRow(path, "INSERT INTO prefs VALUES ('ClearStages', 'int', 4294967296);") },
         { "damaged pages", DamagePages },
+        { "a key that is NULL", path => MakeLooseSave(path, "INSERT INTO prefs VALUES (NULL, 'int', 3);") },
+        { "a kind that is NULL", path => MakeLooseSave(path, "INSERT INTO prefs VALUES ('ClearStages', NULL, 3);") },
+        { "a float beyond 32 bits", path => MakeLooseSave(path, "INSERT INTO prefs VALUES ('Ranking_Y', 'float', 1e300);") },
+        { "a text stored as bytes", path => MakeLooseSave(path, "INSERT INTO prefs VALUES ('userId', 'text', x'00ff');") },
+        { "a table without a unique key", path => MakeDatabase(path, "PRAGMA application_id = 1213680467; CREATE TABLE prefs (key TEXT, kind TEXT, value ANY); INSERT INTO prefs VALUES ('ClearStages', 'int', 3), ('ClearStages', 'int', 4);") },
+        { "a header that says it may only be read", path => FlipHeaderBit(path, 18, 0) },
+        { "a header of an unknown format", path => FlipHeaderBit(path, 19, 0) },
+        { "a header with a bad page size", path => FlipHeaderBit(path, 16, 3) },
+        { "a header with a bad reserved size", path => FlipHeaderBit(path, 20, 5) },
+        { "a file far larger than any save", path => File.WriteAllBytes(path, new byte[SqliteStore.MaxFileBytes + 1]) },
     };
 
     [Theory]
@@ -184,6 +275,7 @@ public sealed class SqliteStoreTests : IDisposable
             Assert.Equal(original, File.ReadAllBytes(backup));
             Assert.Contains(SavePath, opened.Notice, StringComparison.Ordinal);
             Assert.Contains(backup, opened.Notice, StringComparison.Ordinal);
+            Assert.DoesNotContain("could not be read: Invalid", opened.Notice, StringComparison.Ordinal);
             var line = Assert.Single(log.Lines);
             Assert.Equal(LogLevel.Warning, line.Level);
             Assert.Equal(opened.Notice, line.Message);
@@ -231,7 +323,7 @@ public sealed class SqliteStoreTests : IDisposable
 
         using var reopened = SqliteStore.Open(SavePath).Store;
         Assert.Equal(2, reopened.GetInt("BallNum"));
-        Assert.Single(Directory.GetFiles(_folder.Path));
+        Assert.DoesNotContain(Directory.GetFiles(_folder.Path), f => f.Contains(".corrupt-", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -296,17 +388,38 @@ public sealed class SqliteStoreTests : IDisposable
 
     private static void MakeDatabase(string path, string sql) => Run(path, sql);
 
+    // Our mark and columns, but none of the constraints that keep a row sound.
+    private static void MakeLooseSave(string path, string sql) =>
+        Run(path, "PRAGMA application_id = 1213680467; CREATE TABLE prefs (key TEXT PRIMARY KEY, kind TEXT, value ANY);" + sql);
+
+    private static void FlipHeaderBit(string path, int offset, int bit)
+    {
+        using (var store = SqliteStore.Open(path).Store)
+        {
+            store.SetInt("ClearStages", 12);
+            store.SetString("userId", "k3v9q0zz1a");
+        }
+
+        var bytes = File.ReadAllBytes(path);
+        bytes[offset] ^= (byte)(1 << bit);
+        File.WriteAllBytes(path, bytes);
+    }
+
     private static void MakeSaveWithRow(string path, string sql)
     {
         SqliteStore.Open(path).Store.Dispose();
         Run(path, sql);
     }
 
-    // Stands in for a disk that stops accepting writes while the game runs.
-    private static void RefuseWrites(string path) => Run(path, """
-        CREATE TRIGGER refuse_insert BEFORE INSERT ON prefs BEGIN SELECT RAISE(ABORT, 'disk refused the write'); END;
-        CREATE TRIGGER refuse_update BEFORE UPDATE ON prefs BEGIN SELECT RAISE(ABORT, 'disk refused the write'); END;
-        """);
+    // Another program holding the file's write lock, as a second copy of the game would.
+    private static SqliteConnection HoldLock(string path)
+    {
+        var connection = Connect(path);
+        using var command = connection.CreateCommand();
+        command.CommandText = "BEGIN EXCLUSIVE";
+        command.ExecuteNonQuery();
+        return connection;
+    }
 
     private static void DamagePages(string path)
     {

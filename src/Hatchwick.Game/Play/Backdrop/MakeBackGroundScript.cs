@@ -48,7 +48,7 @@ public sealed class MakeBackGroundScript : Behaviour
         }
 
         var slot = Runtime.Store.GetInt("Editor_NowEditNum").ToString(CultureInfo.InvariantCulture);
-        var v = Runtime.Store.GetInt("Editor" + slot + "_System_Background");
+        var v = Runtime.Service<TestPlayTrip>().Background ?? Runtime.Store.GetInt("Editor" + slot + "_System_Background");
         return _backGround[v >= 0 && v < _backGround.Length ? v : 0];
     }
 

@@ -53,7 +53,7 @@ public sealed class Btn_StageSelect : Behaviour
         else if (_isEditor)
         {
             HandOff.Remove(Runtime, HandOff.EditorNum);
-            ChangeScene(SceneNames.StageEditor);
+            ChangeScene(Runtime.Service<TestPlayTrip>().End());
         }
     }
 

@@ -14,7 +14,12 @@ public static class StageFile
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = LimitedText.Read(path, StageLimits.MaxFileBytes);
+        }
+        catch (FileTooLargeException)
+        {
+            throw new StageFileException(path, 0, null,
+                $"is larger than {StageLimits.MaxFileBytes / 1024} KB; a stage file is a few hundred lines at most");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -27,18 +32,4 @@ public static class StageFile
     /// <summary>A template that builds the stage; every spawn builds a fresh copy.</summary>
     public static Template ToTemplate(StageDefinition stage, string assetPath) =>
         new(assetPath, rt => StageBuilder.Build(rt, stage));
-
-    /// <summary>The template of a stage file, or null after logging why the file was refused.</summary>
-    public static Template? LoadTemplate(Runtime runtime, string path)
-    {
-        try
-        {
-            return ToTemplate(Load(path), path);
-        }
-        catch (StageFileException ex)
-        {
-            runtime.Log.Error(ex.Message);
-            return null;
-        }
-    }
 }

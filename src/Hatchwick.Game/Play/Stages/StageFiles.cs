@@ -13,6 +13,7 @@ public sealed partial class StageFiles
 {
     private readonly Dictionary<string, Template?> _cache = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Template?> _overrides = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _problems = new(StringComparer.Ordinal);
     private Runtime? _runtime;
 
     /// <summary>The folder holding World1/, World2/ …; the game's assets/stages unless changed.</summary>
@@ -33,10 +34,26 @@ public sealed partial class StageFiles
     /// <summary>Plays the stage file at <paramref name="path"/> as world/stage; false (logged) when the file is refused.</summary>
     public bool UseFile(int world, int stage, string path)
     {
-        var template = _runtime is null ? null : StageFile.LoadTemplate(_runtime, path);
-        _overrides[G_CreateStage.StagePath(world, stage)] = template;
+        var assetPath = G_CreateStage.StagePath(world, stage);
+        Template? template = null;
+        try
+        {
+            template = StageFile.ToTemplate(StageFile.Load(path), path);
+        }
+        catch (StageFileException ex)
+        {
+            Refuse(assetPath, ex);
+        }
+
+        _overrides[assetPath] = template;
         return template is not null;
     }
+
+    /// <summary>Why a stage path resolves to nothing: the refusal of its file, or the file that is missing.</summary>
+    public string Problem(string assetPath) =>
+        _problems.TryGetValue(assetPath, out var problem) ? problem
+        : FileFor(assetPath) is { } file ? $"there is no stage file {file}"
+        : $"'{assetPath}' is not a stage";
 
     /// <summary>Plays a stage given as text as world/stage; false (logged) when the text is refused.</summary>
     public bool UseText(int world, int stage, string text, string sourceName)
@@ -49,7 +66,7 @@ public sealed partial class StageFiles
         }
         catch (StageFileException ex)
         {
-            _runtime?.Log.Error(ex.Message);
+            Refuse(path, ex);
         }
 
         _overrides[path] = template;
@@ -98,12 +115,18 @@ public sealed partial class StageFiles
             }
             catch (StageFileException ex)
             {
-                _runtime?.Log.Error(ex.Message);
+                Refuse(assetPath, ex);
             }
         }
 
         _cache[assetPath] = template;
         return template;
+    }
+
+    private void Refuse(string assetPath, StageFileException ex)
+    {
+        _problems[assetPath] = ex.Message;
+        _runtime?.Log.Error(ex.Message);
     }
 
     [GeneratedRegex(@"^World(0|[1-9]\d{0,2})/stage(0|[1-9]\d{0,2})_([1-9]\d{0,2})$")]

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Hatchwick.Engine.Core;
 
 namespace Hatchwick.Game.Play.Stages;
 
@@ -11,13 +12,15 @@ public static partial class StageParser
     public static StageDefinition Parse(string text, string source)
     {
         var entries = new List<StageEntry>();
-        var lines = text.Split('\n');
+        var corners = 0;
+        var lines = text.Split(["\r\n", "\n", "\r"], StringSplitOptions.None);
         for (var i = 0; i < lines.Length; i++)
         {
             var entry = ParseLine(lines[i], i + 1, source);
             if (entry is not null)
             {
                 CheckMultiplicity(entries, entry, source);
+                CheckCounts(entries, entry, source, ref corners);
                 entries.Add(entry);
             }
         }
@@ -37,7 +40,7 @@ public static partial class StageParser
     {
         var hash = raw.IndexOf('#', StringComparison.Ordinal);
         var content = hash >= 0 ? raw[..hash] : raw;
-        var tokens = content.Split([' ', '\t', '\r'], StringSplitOptions.RemoveEmptyEntries);
+        var tokens = content.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
         if (tokens.Length == 0)
         {
             return null;
@@ -45,7 +48,7 @@ public static partial class StageParser
 
         var kind = StageSchema.Find(tokens[0])
                    ?? throw new StageFileException(source, line, null,
-                       $"unknown object '{tokens[0]}'; known: {string.Join(", ", StageSchema.Kinds.Select(k => k.Name))}");
+                       $"unknown object '{Excerpt.Of(tokens[0])}'; known: {string.Join(", ", StageSchema.Kinds.Select(k => k.Name))}");
         var fields = StageSchema.FieldsOf(kind).ToList();
         var values = new Dictionary<string, object>(StringComparer.Ordinal);
         for (var t = 1; t < tokens.Length; t++)
@@ -54,13 +57,13 @@ public static partial class StageParser
             var eq = token.IndexOf('=', StringComparison.Ordinal);
             if (eq <= 0)
             {
-                throw new StageFileException(source, line, kind.Name, $"'{token}' is not name=value");
+                throw new StageFileException(source, line, kind.Name, $"'{Excerpt.Of(token)}' is not name=value");
             }
 
             var name = token[..eq];
             var value = token[(eq + 1)..];
             var field = fields.FirstOrDefault(f => f.Name == name)
-                        ?? throw new StageFileException(source, line, $"{kind.Name}.{name}",
+                        ?? throw new StageFileException(source, line, $"{kind.Name}.{Excerpt.Of(name)}",
                             $"unknown field; {kind.Name} takes {string.Join(", ", fields.Select(f => f.Name))}");
             if (values.ContainsKey(name))
             {
@@ -94,25 +97,32 @@ public static partial class StageParser
     private static object ParseValue(StageField field, string value, string source, int line, string kind)
     {
         var where = $"{kind}.{field.Name}";
+        var got = Excerpt.Of(value);
         switch (field.Type)
         {
             case StageFieldType.Number:
             case StageFieldType.Positive:
                 if (!TryNumber(value, out var n))
                 {
-                    throw new StageFileException(source, line, where, $"expected a number, got '{value}'");
+                    throw new StageFileException(source, line, where, $"expected a number, got '{got}'");
                 }
 
                 if (field.Type == StageFieldType.Positive && n <= 0f)
                 {
-                    throw new StageFileException(source, line, where, $"expected a number above 0, got '{value}'");
+                    throw new StageFileException(source, line, where, $"expected a number above 0, got '{got}'");
+                }
+
+                if (n < field.Min || n > field.Max)
+                {
+                    throw new StageFileException(source, line, where, $"expected a number {RangeText(field)}, got '{got}'");
                 }
 
                 return n;
             case StageFieldType.Count:
-                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var c))
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var c) || c > field.Max)
                 {
-                    throw new StageFileException(source, line, where, $"expected a whole number of 0 or more, got '{value}'");
+                    throw new StageFileException(source, line, where,
+                        $"expected a whole number from 0 to {Format(field.Max)}, got '{got}'");
                 }
 
                 return c;
@@ -121,13 +131,13 @@ public static partial class StageParser
                 {
                     "true" => true,
                     "false" => false,
-                    _ => throw new StageFileException(source, line, where, $"expected true or false, got '{value}'"),
+                    _ => throw new StageFileException(source, line, where, $"expected true or false, got '{got}'"),
                 };
             case StageFieldType.Art:
                 if (!ArtPath().IsMatch(value))
                 {
                     throw new StageFileException(source, line, where,
-                        $"expected an art path under assets/art such as stage/floor.svg, got '{value}'");
+                        $"expected an art path under assets/art such as stage/floor.svg, got '{got}'");
                 }
 
                 return value;
@@ -141,13 +151,27 @@ public static partial class StageParser
     private static Vector2[] ParsePoints(StageField field, string value, string source, int line, string where)
     {
         var parts = value.Split(';', StringSplitOptions.RemoveEmptyEntries);
+
+        // Checked before anything else: the crossing test takes time with the square of the corners.
+        if (parts.Length > StageLimits.MaxCorners)
+        {
+            throw new StageFileException(source, line, where,
+                $"an outline has at most {StageLimits.MaxCorners} corners, got {parts.Length}");
+        }
+
         var points = new Vector2[parts.Length];
         for (var i = 0; i < parts.Length; i++)
         {
             var xy = parts[i].Split(',');
             if (xy.Length != 2 || !TryNumber(xy[0], out var x) || !TryNumber(xy[1], out var y))
             {
-                throw new StageFileException(source, line, where, $"expected points as x,y;x,y;…, got '{parts[i]}' at point {i + 1}");
+                throw new StageFileException(source, line, where, $"expected points as x,y;x,y;…, got '{Excerpt.Of(parts[i])}' at point {i + 1}");
+            }
+
+            if (MathF.Abs(x) > field.Max || MathF.Abs(y) > field.MaxY)
+            {
+                throw new StageFileException(source, line, where,
+                    $"point {i + 1} ({Excerpt.Of(parts[i])}) lies outside x = ±{Format(field.Max)}, y = ±{Format(field.MaxY)}");
             }
 
             points[i] = new Vector2(x, y);
@@ -245,6 +269,37 @@ public static partial class StageParser
                 $"a second '{entry.Kind.Name}' line; a stage has {(entry.Kind.Multiplicity == 1 ? "exactly" : "at most")} one");
         }
     }
+
+    private static void CheckCounts(List<StageEntry> entries, StageEntry entry, string source, ref int corners)
+    {
+        if (entries.Count >= StageLimits.MaxObjects)
+        {
+            throw new StageFileException(source, entry.Line, entry.Kind.Name, $"a stage holds at most {StageLimits.MaxObjects} objects");
+        }
+
+        if (entry.Kind.MaxCount < StageLimits.MaxObjects && entries.Count(e => e.Kind == entry.Kind) >= entry.Kind.MaxCount)
+        {
+            throw new StageFileException(source, entry.Line, entry.Kind.Name,
+                $"a stage holds at most {entry.Kind.MaxCount} '{entry.Kind.Name}' lines");
+        }
+
+        if (entry.Shape == StageShape.Polygon)
+        {
+            corners += entry.Points("points").Length;
+            if (corners > StageLimits.MaxCornersInStage)
+            {
+                throw new StageFileException(source, entry.Line, $"{entry.Kind.Name}.points",
+                    $"the outlines of a stage have at most {StageLimits.MaxCornersInStage} corners in all");
+            }
+        }
+    }
+
+    private static string RangeText(StageField field) =>
+        float.IsFinite(field.Min)
+            ? $"from {Format(field.Min)} to {Format(field.Max)}"
+            : $"up to {Format(field.Max)}";
+
+    private static string Format(float value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static bool TryNumber(string s, out float value) =>
         float.TryParse(s, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out value)

@@ -23,77 +23,88 @@ public static class StageSchema
         new("ojama", "an obstacle block (layer \"OjamaBlock\", tag \"CreatedBlocks\"); a bomb removes it when destructible", StageShape.Box,
             [X, Y, Angle, Z(0), Art("stage/ojama.svg"), Dynamic(false), Mass, Friction,
                 new("destructible", StageFieldType.Bool, "false", "an explosion removes the block"),
-                new("margin", StageFieldType.Number, "0.2", "inset of the inner picture on each side, world units")]) { Build = StageBuilder.Ojama },
+                new("margin", StageFieldType.Number, "0.2", "inset of the inner picture on each side, world units") { Min = 0, Max = 10 }]) { Build = StageBuilder.Ojama },
         new("flag", "a flag (tag \"CheckPoint\"); the chick takes it on touch; the stage is cleared when none is left", StageShape.None,
             [X, Y,
-                new("w", StageFieldType.Positive, "1", "width of the touch area"),
-                new("h", StageFieldType.Positive, "2", "height of the touch area, upwards from the pole's foot at (x, y)")]) { Build = StageBuilder.Flag },
+                Width(new("w", StageFieldType.Positive, "1", "width of the touch area")),
+                Height(new("h", StageFieldType.Positive, "2", "height of the touch area, upwards from the pole's foot at (x, y)"))]) { Build = StageBuilder.Flag },
         new("jewel", "the stage's jewel (tag \"PointObject\"): bonus points when the chick takes it, and the jewel record", StageShape.None,
             [X, Y,
-                new("r", StageFieldType.Positive, "0.5", "radius of the touch area"),
-                new("score", StageFieldType.Count, "100", "bonus points")]) { Build = StageBuilder.Jewel },
+                Radius(new("r", StageFieldType.Positive, "0.5", "radius of the touch area")),
+                new("score", StageFieldType.Count, "100", "bonus points") { Max = 10000 }]) { Build = StageBuilder.Jewel },
         new("bomb", "a bomb pickup: one more bomb when the chick touches it", StageShape.None,
-            [X, Y, new("r", StageFieldType.Positive, "0.5", "radius of the touch area")]) { Build = StageBuilder.BombPickup },
+            [X, Y, Radius(new("r", StageFieldType.Positive, "0.5", "radius of the touch area"))]) { Build = StageBuilder.BombPickup },
         new("box", "a breakable crate (tag \"OjamaBlock\"): an explosion breaks it into pieces", StageShape.None,
             [X, Y, Angle,
-                new("size", StageFieldType.Positive, "1", "edge length, world units"),
-                new("batches", StageFieldType.Count, "3", "batches of the five pieces it breaks into"),
-                Dynamic(true), Mass, Friction]) { Build = StageBuilder.Box },
+                new("size", StageFieldType.Positive, "1", "edge length, world units") { Max = StageLimits.MaxHeight },
+                new("batches", StageFieldType.Count, "3", "batches of the five pieces it breaks into") { Max = StageLimits.MaxBatches },
+                Dynamic(true), Mass, Friction]) { MaxCount = StageLimits.MaxCrates, Build = StageBuilder.Box },
         new("movingfloor", "a floor shuttling along a straight track (MovingFloor)", StageShape.Box,
             [X, Y, Angle, Z(0), Art("stage/moving_floor.svg"), Vertical, Speed, Limit]) { Build = StageBuilder.MovingFloor },
         new("soramifloor", "a shuttling floor that turns back when pushed against its way (move_Soramifloor)", StageShape.Box,
             [X, Y, Angle, Z(0), Art("stage/moving_floor.svg"), Vertical, Speed, Limit,
-                new("mass", StageFieldType.Positive, "5", "mass in kg; what drives the floor back must outweigh it")]) { Build = StageBuilder.SoramiFloor },
+                new("mass", StageFieldType.Positive, "5", "mass in kg; what drives the floor back must outweigh it") { Max = MaxMass }]) { Build = StageBuilder.SoramiFloor },
         new("rollingfloor", "a floor spinning in place (rollingFloor)", StageShape.Box | StageShape.Polygon,
             [X, Y, Angle, Z(0), Art("stage/spin_floor.svg"),
-                new("rad", StageFieldType.Number, "1", "degrees turned per frame, counter-clockwise")]) { Build = StageBuilder.RollingFloor },
+                new("rad", StageFieldType.Number, "1", "degrees turned per frame, counter-clockwise") { Min = -30, Max = 30 }]) { Build = StageBuilder.RollingFloor },
         new("fallfloor", "a floor that drops through the world once it meets a floor (fallFloor)", StageShape.Box,
             [X, Y, Angle, Z(0), Art("gimmick/fall_floor.svg"), Dynamic(true), Mass]) { Build = StageBuilder.FallFloor },
         new("kaiten", "turns the whole stage upside down and back at intervals (KaitenScript)", StageShape.None,
-            [new("seconds", StageFieldType.Positive, "3", "seconds of play between two turns"),
-                new("x", StageFieldType.Number, "-15", "x of the dial that counts down to the next turn"),
-                new("y", StageFieldType.Number, "7.5", "y of the dial")]) { Multiplicity = -1, Build = StageBuilder.Kaiten },
+            [new("seconds", StageFieldType.Positive, "3", "seconds of play between two turns") { Min = 0.5f, Max = 3600 },
+                new("x", StageFieldType.Number, "-15", "x of the dial that counts down to the next turn") { Min = -StageLimits.AreaHalfWidth, Max = StageLimits.AreaHalfWidth },
+                new("y", StageFieldType.Number, "7.5", "y of the dial") { Min = -StageLimits.AreaHalfHeight, Max = StageLimits.AreaHalfHeight }]) { Multiplicity = -1, Build = StageBuilder.Kaiten },
         new("guide1", "tutorial hand drawing a closed path", StageShape.None,
-            [GuidePoints(5, "start of the hand, then the four corners of the path")]) { Build = StageBuilder.Guide<guide1> },
+            [GuidePoints(5, "start of the hand, then the four corners of the path")]) { MaxCount = StageLimits.MaxGuides, Build = StageBuilder.Guide<guide1> },
         new("guide2", "tutorial hand pressing and holding on one spot", StageShape.None,
-            [GuidePoints(2, "start of the hand, then the spot")]) { Build = StageBuilder.Guide<guide2> },
+            [GuidePoints(2, "start of the hand, then the spot")]) { MaxCount = StageLimits.MaxGuides, Build = StageBuilder.Guide<guide2> },
         new("guide3", "tutorial hand taking a bomb from the bomb button and dropping it", StageShape.None,
-            [GuidePoints(3, "start of the hand, (replaced by the bomb button), where the bomb is dropped")]) { Build = StageBuilder.Guide<guide3> },
+            [GuidePoints(3, "start of the hand, (replaced by the bomb button), where the bomb is dropped")]) { MaxCount = StageLimits.MaxGuides, Build = StageBuilder.Guide<guide3> },
         new("guide5", "tutorial hint picture shown while a bomb is being placed", StageShape.None,
             [X, Y, Z(-1), new("art", StageFieldType.Art, null, "the hint picture"),
-                new("w", StageFieldType.Positive, "4", "picture width"),
-                new("h", StageFieldType.Positive, "3", "picture height")]) { Build = StageBuilder.Guide5 },
+                Width(new("w", StageFieldType.Positive, "4", "picture width")),
+                Height(new("h", StageFieldType.Positive, "3", "picture height"))]) { MaxCount = StageLimits.MaxGuides, Build = StageBuilder.Guide5 },
         new("deco", "a decoration picture, no collision", StageShape.None,
             [X, Y, Angle, Z(5), new("art", StageFieldType.Art, null, "the picture"),
-                new("w", StageFieldType.Positive, "1", "picture width"),
-                new("h", StageFieldType.Positive, "1", "picture height"),
-                new("flip", StageFieldType.Bool, "false", "mirror the picture left to right")]) { Build = StageBuilder.Deco },
+                Width(new("w", StageFieldType.Positive, "1", "picture width")),
+                Height(new("h", StageFieldType.Positive, "1", "picture height")),
+                new("flip", StageFieldType.Bool, "false", "mirror the picture left to right")]) { MaxCount = StageLimits.MaxDecorations, Build = StageBuilder.Deco },
     ];
 
     /// <summary>Fields added to a kind for each outline it allows.</summary>
     public static readonly IReadOnlyList<StageField> ShapeFields =
     [
-        new("w", StageFieldType.Positive, null, "box width") { Optional = true },
-        new("h", StageFieldType.Positive, null, "box height") { Optional = true },
-        new("r", StageFieldType.Positive, null, "circle radius") { Optional = true },
-        new("points", StageFieldType.Points, null, "polygon corners relative to (x, y), three or more, in order around the outline") { Optional = true },
+        Width(new("w", StageFieldType.Positive, null, "box width") { Optional = true }),
+        Height(new("h", StageFieldType.Positive, null, "box height") { Optional = true }),
+        Radius(new("r", StageFieldType.Positive, null, "circle radius") { Optional = true }),
+        new("points", StageFieldType.Points, null, "polygon corners relative to (x, y), three or more, in order around the outline")
+        {
+            Optional = true, Max = StageLimits.MaxWidth, MaxY = StageLimits.MaxHeight,
+        },
     ];
 
-    private static StageField X => new("x", StageFieldType.Number, null, "x of the position, world units");
+    private const float MaxMass = 1000f;
 
-    private static StageField Y => new("y", StageFieldType.Number, null, "y of the position, world units (up is positive)");
+    private static StageField X => new("x", StageFieldType.Number, null, "x of the position, world units")
+    {
+        Min = -StageLimits.AreaHalfWidth, Max = StageLimits.AreaHalfWidth,
+    };
 
-    private static StageField Angle => new("angle", StageFieldType.Number, "0", "rotation in degrees, counter-clockwise");
+    private static StageField Y => new("y", StageFieldType.Number, null, "y of the position, world units (up is positive)")
+    {
+        Min = -StageLimits.AreaHalfHeight, Max = StageLimits.AreaHalfHeight,
+    };
 
-    private static StageField Friction => new("friction", StageFieldType.Number, "0.4", "surface friction, 0 = ice");
+    private static StageField Angle => new("angle", StageFieldType.Number, "0", "rotation in degrees, counter-clockwise") { Min = -360, Max = 360 };
 
-    private static StageField Mass => new("mass", StageFieldType.Positive, "1", "mass in kg when dynamic");
+    private static StageField Friction => new("friction", StageFieldType.Number, "0.4", "surface friction, 0 = ice") { Min = 0, Max = 10 };
+
+    private static StageField Mass => new("mass", StageFieldType.Positive, "1", "mass in kg when dynamic") { Max = MaxMass };
 
     private static StageField Vertical => new("vertical", StageFieldType.Bool, "true", "the track runs up from (x, y); false = to the right");
 
-    private static StageField Speed => new("speed", StageFieldType.Positive, "2", "world units per second");
+    private static StageField Speed => new("speed", StageFieldType.Positive, "2", "world units per second") { Max = 50 };
 
-    private static StageField Limit => new("limit", StageFieldType.Positive, "5", "track length, world units");
+    private static StageField Limit => new("limit", StageFieldType.Positive, "5", "track length, world units") { Max = StageLimits.MaxWidth };
 
     public static StageKind? Find(string name)
     {
@@ -133,8 +144,17 @@ public static class StageSchema
         _ => false,
     };
 
+    private static StageField Width(StageField f) => f with { Max = StageLimits.MaxWidth };
+
+    private static StageField Height(StageField f) => f with { Max = StageLimits.MaxHeight };
+
+    private static StageField Radius(StageField f) => f with { Max = StageLimits.MaxRadius };
+
     private static StageField Z(float value) =>
-        new("z", StageFieldType.Number, value.ToString(System.Globalization.CultureInfo.InvariantCulture), "drawing depth, larger is farther");
+        new("z", StageFieldType.Number, value.ToString(System.Globalization.CultureInfo.InvariantCulture), "drawing depth, larger is farther")
+        {
+            Min = -100, Max = 100,
+        };
 
     private static StageField Art(string path) => new("art", StageFieldType.Art, path, "picture, a path under assets/art");
 
@@ -142,5 +162,8 @@ public static class StageSchema
         new("dynamic", StageFieldType.Bool, value ? "true" : "false", "moves under gravity and pushes (a body); false = fixed in place");
 
     private static StageField GuidePoints(int count, string meaning) =>
-        new("points", StageFieldType.Points, null, meaning) { PointCount = count };
+        new("points", StageFieldType.Points, null, meaning)
+        {
+            PointCount = count, Max = StageLimits.AreaHalfWidth, MaxY = StageLimits.AreaHalfHeight,
+        };
 }

@@ -18,13 +18,22 @@ public sealed partial class MakeObjectScript
         var a = new Vector2(mouseX, mouseY);
         var b = finger;
         var f = CulculateEuler(a, b);
-        var g = (int)MathF.Floor(idouryou / Interval);
-        if (ChildCount + g >= ChildLimit)
+
+        // Counted in floats: a segment of a few hundred million units would overflow an int and index backwards.
+        var steps = MathF.Floor(idouryou / Interval);
+        if (!float.IsFinite(steps))
         {
-            b = a + (b - a) * (ChildLimit - ChildCount) / g;
-            idouryou = Vector2.Distance(a, b);
-            g = (int)MathF.Floor(idouryou / Interval);
+            return;
         }
+
+        if (ChildCount + steps >= ChildLimit)
+        {
+            b = a + (b - a) * (ChildLimit - ChildCount) / steps;
+            idouryou = Vector2.Distance(a, b);
+            steps = MathF.Floor(idouryou / Interval);
+        }
+
+        var g = (int)MathF.Min(steps, ChildLimit - ChildCount);
 
         // Clipping to the last free entries can round down to nothing; then there is nothing to record.
         if (g < 1)

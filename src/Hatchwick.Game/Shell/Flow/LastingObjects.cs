@@ -31,5 +31,21 @@ public static class LastingObjects
         music.BGM = runtime.Templates.Load(ShellTemplates.MusicPath(track));
         music.SE = runtime.Templates.Load(ShellTemplates.SoundEffectPlayerPath);
         music.Status1 = track;
+
+        foreach (var build in runtime.Service<Builders>().All)
+        {
+            build(runtime);
+        }
+    }
+
+    /// <summary>
+    /// Adds a room's own lasting object (the record uploader, say) to every scene from now on; like the shell's, the
+    /// first copy survives and later copies remove themselves.
+    /// </summary>
+    public static void Include(Runtime runtime, Action<Runtime> build) => runtime.Service<Builders>().All.Add(build);
+
+    private sealed class Builders
+    {
+        public List<Action<Runtime>> All { get; } = new();
     }
 }

@@ -83,6 +83,9 @@ public sealed class GameSession : IDisposable
         }
 
         var input = replay is not null ? new ScriptedInput(replay) : host.Input ?? new ScriptedInput();
+
+        // The game never stops on a write the disk refuses: the player is told what was not saved, and play goes on.
+        var store = new SaveGuard(opened.Store);
         var runtime = new Runtime(new RuntimeOptions
         {
             Headless = options.Headless,
@@ -91,12 +94,14 @@ public sealed class GameSession : IDisposable
             InputSource = input,
             AudioBackend = host.Audio,
             Platform = host.Platform,
-            Store = opened.Store,
+            Store = store,
         });
         runtime.Log.Sink = logSink;
+        SaveNotices.Watch(runtime, store);
         if (opened.Notice is not null)
         {
             runtime.Log.Warning(opened.Notice);
+            runtime.Service<SaveNotices>().Show(runtime, SaveNotices.RecoveredKey, $"Kept as {opened.BackupPath}");
         }
 
         // Both hosts show and measure the same texts, so that a headless run and the window agree on text bounds.
@@ -109,6 +114,9 @@ public sealed class GameSession : IDisposable
         var session = new GameSession(options, runtime, folder, temp, replay is { Count: > 0 } ? replay[^1].Frame : null);
         try
         {
+            var settings = runtime.Service<LaunchSettings>();
+            settings.RecordServer = options.RecordServer;
+            settings.Debug = options.Debug;
             install(runtime);
             if (options.Language is { } lang)
             {
@@ -134,10 +142,15 @@ public sealed class GameSession : IDisposable
         {
             var world = Options.World ?? 1;
             var stage = Options.Stage ?? 1;
+            var launch = Runtime.Service<StageFileLaunch>();
             if (Options.StageFile is not null)
             {
-                var use = Runtime.Service<StageFileLaunch>().Use ?? throw new GameStartException("this game plays no stage files");
+                var use = launch.Use ?? throw new GameStartException("this game plays no stage files");
                 use(Runtime, Options.StageFile, world, stage);
+            }
+            else
+            {
+                launch.Check?.Invoke(Runtime, world, stage);
             }
 
             HandOff.WriteStageNum(Runtime, world, stage);

@@ -22,6 +22,9 @@ public sealed class LaunchOptions
           --data-dir DIR        keep the save in DIR instead of the user's data folder
           --size WxH            window (or headless screen) size in pixels, default 1280x720
           --lang N              language: 0 Japanese, 1 English, 2 simplified Chinese, 3 traditional Chinese
+          --record-server URL   send play records to this record server and take the ranking board's
+                                list from it (http:// or https://; also HATCHWICK_RECORD_SERVER)
+          --debug               show the developers' aids on screen
           --help                show this text
         """;
 
@@ -53,12 +56,19 @@ public sealed class LaunchOptions
 
     public bool Help { get; private set; }
 
+    /// <summary>The record server (--record-server, else HATCHWICK_RECORD_SERVER); null when neither is set.</summary>
+    public Uri? RecordServer { get; private set; }
+
+    public bool Debug { get; private set; }
+
     /// <summary>True when the run goes straight into play.</summary>
     public bool StartsInPlay => World is not null || StageFile is not null;
 
-    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    /// <param name="environment">Reads an environment variable; the process's own by default.</param>
+    public static LaunchOptions Parse(IReadOnlyList<string> args, Func<string, string?>? environment = null)
     {
         var o = new LaunchOptions();
+        string? recordServer = null;
         for (var i = 0; i < args.Count; i++)
         {
             var flag = args[i];
@@ -121,6 +131,12 @@ public sealed class LaunchOptions
                 case "--lang":
                     o.Language = Int(0, 3);
                     break;
+                case "--record-server":
+                    recordServer = Value();
+                    break;
+                case "--debug":
+                    o.Debug = true;
+                    break;
                 case "--help":
                 case "-h":
                     o.Help = true;
@@ -129,6 +145,15 @@ public sealed class LaunchOptions
                     throw new LaunchOptionsException($"unknown option '{flag}' (see --help)");
             }
         }
+
+        var fromEnvironment = recordServer is null;
+        recordServer ??= (environment ?? Environment.GetEnvironmentVariable)(RecordServerAddress.EnvironmentVariable);
+        if (!RecordServerAddress.TryParse(recordServer, out var address, out var error))
+        {
+            throw new LaunchOptionsException((fromEnvironment ? RecordServerAddress.EnvironmentVariable : "--record-server") + ": " + error);
+        }
+
+        o.RecordServer = address;
 
         if (o.Stage is not null && o.World is null)
         {

@@ -1,6 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Store;
 
@@ -12,10 +13,13 @@ namespace Hatchwick.Game.Shell.Launch;
 /// </summary>
 public static class RunReport
 {
+    // A NaN or an infinity (a fault somewhere, never a wanted value) is written as the string "NaN", "Infinity" or
+    // "-Infinity": JSON has no such numbers, and the report must still come out to show where the fault is.
     private static readonly JsonSerializerOptions Json = new()
     {
         WriteIndented = true,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
 
     public static JsonObject Build(Runtime runtime, long framesRun)

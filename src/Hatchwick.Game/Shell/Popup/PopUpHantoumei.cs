@@ -8,7 +8,7 @@ namespace Hatchwick.Game.Shell.Popup;
 /// The dimmed backdrop behind a dialog: fades in by 0.05 a frame up to 0.7, and after
 /// <see cref="_EndDisplay"/> fades out by 0.05 a frame and removes itself.
 /// </summary>
-public sealed class PopUpHantoumei : Behaviour
+public class PopUpHantoumei : Behaviour
 {
     public const float MaxAlpha = 0.7f;
     public const float Step = 0.05f;
@@ -25,6 +25,9 @@ public sealed class PopUpHantoumei : Behaviour
 
     private Renderer? _renderer;
 
+    /// <summary>Where the backdrop rests: just behind its dialog.</summary>
+    protected virtual float RestDepth => Depth;
+
     public void _StartAppear() => _isStart = true;
 
     public void _EndDisplay()
@@ -36,7 +39,7 @@ public sealed class PopUpHantoumei : Behaviour
     protected override void Start()
     {
         _renderer = GetComponent<Renderer>();
-        Transform.Position = new Vector3(0f, 0f, Depth);
+        Transform.Position = new Vector3(0f, 0f, RestDepth);
         Fade();
     }
 

@@ -11,7 +11,7 @@ namespace Hatchwick.Game.Shell.Popup;
 public sealed class PopUpScript : Behaviour, IPopUpDialog, IPopUpAnswer
 {
     /// <summary>Frames of a whole slide, in or out.</summary>
-    public const int SlideFrames = 30;
+    public const int SlideFrames = PopUpSlide.Frames;
 
     public const float Depth = -1f;
 
@@ -96,12 +96,7 @@ public sealed class PopUpScript : Behaviour, IPopUpDialog, IPopUpAnswer
         var corner = Runtime.Camera.TopRight;
         _EndY = 0f;
         _StartY = -2.3f * corner.Y;
-        _ys[0] = 1f;
-        for (var k = 0; k + 1 < _ys.Length; k++)
-        {
-            _ys[k + 1] = _ys[k] / 1.15f;
-        }
-
+        PopUpSlide.FillEasing(_ys);
         Transform.LocalScale *= 1.5f * corner.X;
         Transform.Position = new Vector3(0f, _StartY, Depth);
 
@@ -112,36 +107,8 @@ public sealed class PopUpScript : Behaviour, IPopUpDialog, IPopUpAnswer
         }
     }
 
-    protected override void Update()
-    {
-        if (_start)
-        {
-            Place(Lerp(_StartY, _EndY, 1f - _ys[_Count]));
-            _Count++;
-            if (_Count >= SlideFrames)
-            {
-                _Count = 0;
-                _start = false;
-            }
-        }
-
-        if (_end)
-        {
-            Place(Lerp(_EndY, _StartY, _ys[SlideFrames - 1 - _Count]));
-            _Count++;
-            if (_Count >= SlideFrames)
-            {
-                _Count = 0;
-                _end = false;
-                if (_CP is not null)
-                {
-                    _CP._DisplayPopUp = false;
-                }
-
-                Destroy(GameObject);
-            }
-        }
-    }
+    protected override void Update() =>
+        PopUpSlide.Update(this, ref _start, ref _end, ref _Count, _StartY, _EndY, _ys, Depth, _CP);
 
     /// <summary>The button handler: plays the kind's sound, stores the answer and closes the dialog (the bird confirmation stays).</summary>
     public void _PopupAnswer(int _answer)
@@ -280,11 +247,8 @@ public sealed class PopUpScript : Behaviour, IPopUpDialog, IPopUpAnswer
         return o;
     }
 
-    private void Place(float y) => Transform.Position = new Vector3(0f, y, Depth);
 
     private void StoreAnswer(int answer) => _CP?.SetPopUpAnswer(answer);
 
     private void PlaySound(int num) => _CF?.Play_SE(num);
-
-    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 }

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Hatchwick.Engine.Core;
+using Hatchwick.Engine.Gui;
+using Hatchwick.Engine.Rendering;
+using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Popup;
+using Hatchwick.Records;
+
+namespace Hatchwick.Game.Online;
+
+/// <summary>
+/// The publish prompt a screen opens for one of the player's stages (the editor's slot row): over a dimmed screen
+/// it asks the player's name once (a one-line field), sends the stage and says how it went — published, refused
+/// with the reason, or the server out of reach. A tap closes it once it has answered; Escape closes it at any time.
+/// While it is up the screen's own buttons wait, as for a dialog.
+/// </summary>
+public sealed class PublishPrompt : Behaviour
+{
+    public const string ObjectName = "PublishPrompt";
+    public const string OkLabel = "OK";
+
+    [NotAName]
+    public string _stageName = "";
+    [NotAName]
+    public string _record = "";
+
+    /// <summary>The name being typed.</summary>
+    [NotAName]
+    public string _name = "";
+
+    /// <summary>The name field is shown.</summary>
+    public bool _showField;
+
+    /// <summary>How the publish ended; null while there is no answer yet.</summary>
+    public PublishOutcome? _result;
+
+    [NotAName]
+    public string _reason = "";
+
+    private StagePublisher.Attempt? _attempt;
+    private CommonPopUp? _CP;
+    private PopUpHantoumei? _dim;
+    private TextRenderer? _caption;
+    private TextRenderer? _detail;
+    private TextRenderer? _hint;
+
+    /// <summary>Opens the prompt for a stage of the player's, named <paramref name="stageName"/>.</summary>
+    public static PublishPrompt Open(Runtime runtime, string stageName, string record)
+    {
+        var root = runtime.CreateObject(ObjectName);
+        root.DrawLayer = PopupTemplates.OverlayLayer;
+        int language = ShellText.Language(runtime);
+        float width = 2f * runtime.Camera.HalfWidth - 3f;
+        Line(runtime, root, "Caption", 2.4f, 1.1f, width, language);
+        Line(runtime, root, "Detail", 0.7f, 0.8f, width, language);
+        Line(runtime, root, "Hint", -1.6f, 0.7f, width, language);
+        var prompt = root.AddComponent<PublishPrompt>();
+        prompt._stageName = stageName;
+        prompt._record = record;
+        return prompt;
+    }
+
+    protected override void Start()
+    {
+        _CP = Find(CommonFunctions.ObjectName)?.GetComponent<CommonPopUp>();
+        if (_CP is not null)
+        {
+            _CP._DisplayPopUp = true;
+        }
+
+        _caption = Child("Caption");
+        _detail = Child("Detail");
+        _hint = Child("Hint");
+        _dim = Instantiate(PopupTemplates.HantoumeiPath, Vector3.Zero)?.GetComponent<PopUpHantoumei>();
+        _dim?._StartAppear();
+
+        _name = StagePublisher.PlayerName(Runtime);
+        if (_name.Length == 0)
+        {
+            _showField = true;
+            Show(_caption, "publish_name_caption");
+        }
+        else
+        {
+            Send();
+        }
+    }
+
+    /// <summary>The field's OK: an empty name keeps the field open.</summary>
+    public void Confirm()
+    {
+        if (_name.Trim().Length == 0)
+        {
+            return;
+        }
+
+        _showField = false;
+        Send();
+    }
+
+    protected override void Update()
+    {
+        var input = Runtime.Input;
+        if (input.BackPressed)
+        {
+            Close();
+            return;
+        }
+
+        if (_result is null && _attempt is { Done: true })
+        {
+            _result = _attempt.Outcome;
+            _reason = _attempt.Reason;
+            Show(_caption, _result switch
+            {
+                PublishOutcome.Published => "publish_done",
+                PublishOutcome.Refused => "publish_refused",
+                PublishOutcome.NoServer => "publish_no_server",
+                _ => "publish_failed",
+            });
+            if (_detail is not null && _result == PublishOutcome.Refused)
+            {
+                _detail.Literal = _reason;
+            }
+
+            Show(_hint, "publish_tap_to_close");
+            return;
+        }
+
+        if (_result is not null && input.PointerReleased && !input.PointerConsumed)
+        {
+            Close();
+        }
+    }
+
+    protected override void OnGui(ImmediateGui gui)
+    {
+        if (!_showField)
+        {
+            return;
+        }
+
+        int w = gui.Screen.Width;
+        int h = gui.Screen.Height;
+        int size = h / 7;
+        _name = gui.TextField(new RectF(w / 5, h / 8, w * 3 / 5, size), _name, PublishForm.MaxPlayerLength);
+        if (gui.Button(new RectF(w * 4 / 5, h / 8, size, size), OkLabel))
+        {
+            Confirm();
+        }
+    }
+
+    private void Send()
+    {
+        _attempt = StagePublisher.Publish(Runtime, _stageName, _name, _record);
+        Show(_caption, "publish_sending");
+    }
+
+    private void Close()
+    {
+        if (_CP is not null)
+        {
+            _CP._DisplayPopUp = false;
+        }
+
+        _dim?._EndDisplay();
+        Destroy(GameObject);
+    }
+
+    private TextRenderer? Child(string name) =>
+        Transform.Children.FirstOrDefault(c => c.GameObject.Name == name)?.GameObject.GetComponent<TextRenderer>();
+
+    private static void Show(TextRenderer? text, string key)
+    {
+        if (text is not null)
+        {
+            text.Literal = null;
+            text.Key = key;
+        }
+    }
+
+    private static void Line(Runtime r, GameObject root, string name, float y, float height, float width, int language)
+    {
+        var o = r.CreateObject(name, root.Transform);
+        o.Transform.LocalPosition = new Vector3(0f, y, -1.1f);
+        var text = o.AddComponent<TextRenderer>();
+        text.Literal = "";
+        text.Height = height;
+        text.MaxWidth = width;
+        text.Language = language;
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Hatchwick.Engine.Core;
+using Hatchwick.Engine.Rendering;
+using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Kit;
+using Hatchwick.Game.Shell.Launch;
+
+namespace Hatchwick.Game.Online.Ranking;
+
+/// <summary>
+/// The ranking screen, scene "Ranking": the mode tabs along the top, the column of stages, the page arrows, the
+/// back button and a notice line, over a stage-curtain backdrop.
+/// </summary>
+public static class RankingScene
+{
+    public static string LevelListPath => Path.Combine(AppContext.BaseDirectory, "assets", "ranking", "levels.xml");
+
+    public static void Register(Runtime runtime)
+    {
+        RankingTemplates.Register(runtime);
+        runtime.Scenes.Register(SceneNames.Ranking, Build);
+    }
+
+    private static void Build(Runtime r)
+    {
+        LastingObjects.AddTo(r, SceneNames.Ranking);
+        r.Camera.Position = Vector2.Zero;
+        var corner = r.Camera.TopRight;
+
+        var background = r.CreateObject("BackGround");
+        background.Transform.LocalPosition = new Vector3(0f, 0f, 100f);
+        var art = background.AddComponent<SpriteRenderer>();
+        art.Sprite = "ranking/background.svg";
+        art.Size = TemplateKit.ViewSize(r) + new Vector2(1f);
+
+        // The column scrolls up behind the band that holds the title and the tabs.
+        var header = r.CreateObject("RankingHeader");
+        float bandBottom = 3.95f;
+        header.Transform.LocalPosition = new Vector3(0f, (corner.Y + 0.2f + bandBottom) / 2f, 30f);
+        var band = header.AddComponent<SpriteRenderer>();
+        band.Sprite = "ranking/header.svg";
+        band.Size = new Vector2(2f * corner.X + 1f, corner.Y + 0.2f - bandBottom);
+
+        var title = r.CreateObject("RankingTitle");
+        title.Transform.LocalPosition = new Vector3(0f, 5.6f, 20f);
+        var titleText = title.AddComponent<TextRenderer>();
+        titleText.Key = ShellText.SceneTitle(SceneNames.Ranking);
+        titleText.Language = ShellText.Language(r);
+        titleText.Height = 2f;
+        titleText.MaxWidth = 2f * corner.X - 4f;
+        titleText.Fill = new Color(1f, 0.86f, 0.35f);
+        titleText.Outline = new Color(0.35f, 0.12f, 0.05f);
+
+        var script = r.CreateObject(R_StatusScript.ObjectName);
+        var reader = script.AddComponent<XMLReaderScript>();
+        (reader.GameAsset, reader.GameAssetName) = ReadLevelList(r);
+        script.AddComponent<R_SwipeManager>();
+        script.AddComponent<RankingPlay>();
+        script.AddComponent<R_StatusScript>()._showArrivalButton = r.Service<LaunchSettings>().Debug;
+
+        var column = r.CreateObject(R_StatusScript.ColumnName);
+        column.Transform.LocalPosition = new Vector3(0f, 3f, 60f);
+        column.AddComponent<putRankingBtnsScript>();
+
+        var tabs = r.CreateObject(R_StatusScript.TabsName);
+        for (int mode = 1; mode <= RankingTopBtn.Tabs; mode++)
+        {
+            var tab = RankingTemplates.BuildTab(r, mode);
+            tab.Transform.SetParent(tabs.Transform, false);
+            tab.Transform.Position = RankingTopBtn.Place(corner, mode);
+        }
+
+        foreach (var right in new[] { true, false })
+        {
+            var arrow = r.Spawn(RankingTemplates.ArrowPath, Vector3.Zero);
+            if (arrow?.GetComponent<RankingAllowScript>() is { } script2)
+            {
+                script2._isRight = right;
+                script2._isLeft = !right;
+                arrow.GetComponent<SpriteRenderer>()!.FlipX = !right;
+            }
+        }
+
+        r.Spawn(RankingTemplates.BackPath, Vector3.Zero);
+
+        var notice = r.CreateObject("RankingNotice");
+        notice.Transform.LocalPosition = new Vector3(0f, 1.1f - corner.Y, -6f);
+        var text = notice.AddComponent<TextRenderer>();
+        text.Literal = "";
+        text.Height = 0.7f;
+        text.MaxWidth = 2f * corner.X - 2f;
+        text.Language = ShellText.Language(r);
+        text.Fill = new Color(1f, 0.95f, 0.75f);
+        text.Outline = new Color(0.1f, 0.08f, 0.25f);
+        notice.AddComponent<RankingNoticeLine>();
+    }
+
+    private static (string? Text, string Name) ReadLevelList(Runtime r)
+    {
+        try
+        {
+            return (File.ReadAllText(LevelListPath), LevelListPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            r.Log.Error(LevelListPath + ": " + e.Message);
+            return (null, LevelListPath);
+        }
+    }
+}

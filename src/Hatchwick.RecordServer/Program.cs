@@ -1,0 +1,1 @@
+return await Hatchwick.RecordServer.RecordServerApp.RunAsync(args);

@@ -1,0 +1,55 @@
+using Hatchwick.Engine.Input;
+
+namespace Hatchwick.Tests.Core;
+
+public class ReplayFileTests
+{
+    [Theory]
+    [InlineData("0 down 1 2\n", "")]
+    [InlineData("0 down 1 2\r\n", "")]
+    [InlineData("# a tap\r10 down 1 2\r10 up 1 2\r", "")]
+    [InlineData("9223372036854775807 down 1 2\n", "1: the frame '9223372036854775807' is not a whole number from 0 to 108000")]
+    [InlineData("1000000000000 down 1 2\n", "1: the frame '1000000000000' is not a whole number from 0 to 108000")]
+    [InlineData("108001 down 1 2\n", "from 0 to 108000")]
+    [InlineData("5 down 1e40 2\n", "1: x '1e40' is not a number")]
+    [InlineData("5 down NaN 2\n", "1: x 'NaN' is not a number")]
+    [InlineData("5 \u001b[2Jdown 1 2\n", "1: unknown action '\\u001B[2Jdown'")]
+    public void Lines_end_at_any_line_end_and_frames_and_numbers_stay_in_range(string text, string problem)
+    {
+        if (problem.Length == 0)
+        {
+            var events = ReplayFile.Parse(text, "r.replay");
+            Assert.Equal(ReplayAction.Down, events[0].Action);
+            Assert.Equal(new System.Numerics.Vector2(1, 2), events[^1].World);
+            return;
+        }
+
+        var ex = Assert.Throws<ReplayFormatException>(() => ReplayFile.Parse(text, "r.replay"));
+        Assert.StartsWith("r.replay:", ex.Message, StringComparison.Ordinal);
+        Assert.Contains(problem, ex.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\u001b', ex.Message);
+    }
+
+    [Fact]
+    public void A_huge_value_is_quoted_short_and_a_huge_file_is_refused_unread()
+    {
+        var ex = Assert.Throws<ReplayFormatException>(() => ReplayFile.Parse("5 down " + new string('7', 1_000_000) + "x 2\n", "r.replay"));
+        Assert.True(ex.Message.Length < 200, ex.Message);
+
+        var path = Path.GetTempFileName();
+        try
+        {
+            using (var f = File.OpenWrite(path))
+            {
+                f.SetLength(ReplayFile.MaxFileBytes + 1L);
+            }
+
+            var big = Assert.Throws<ReplayFormatException>(() => ReplayFile.Load(path));
+            Assert.Equal($"{path}: is larger than 16 MB, more than any replay holds", big.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+}
