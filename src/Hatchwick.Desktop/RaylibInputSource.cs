@@ -8,12 +8,14 @@ namespace Hatchwick.Desktop;
 /// <summary>
 /// Input from the window: the left mouse button is the finger (position in window pixels), and so is a touch,
 /// which desktop windowing hands over as the left button. Escape is the back key; typed characters, Backspace
-/// and Enter feed text fields. Alt+Enter belongs to the host.
+/// and Enter feed text fields; Enter, the Left and Right arrow keys and the mouse wheel also step screens such as
+/// stage select. Alt+Enter belongs to the host.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
     private readonly StringBuilder _typed = new();
     private bool _held;
+    private float _wheel;
 
     public InputFrame Poll(long frame, Camera camera)
     {
@@ -33,6 +35,11 @@ public sealed class RaylibInputSource : IInputSource
             }
         }
 
+        // Smooth-scrolling wheels and touchpads report fractions of a notch: they add up to whole notches.
+        _wheel += Raylib.GetMouseWheelMove();
+        var notches = (int)MathF.Truncate(_wheel);
+        _wheel -= notches;
+
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         return new InputFrame
         {
@@ -44,6 +51,9 @@ public sealed class RaylibInputSource : IInputSource
             Typed = _typed.ToString(),
             Backspace = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace),
             Enter = !alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)),
+            Left = Raylib.IsKeyPressed(KeyboardKey.Left),
+            Right = Raylib.IsKeyPressed(KeyboardKey.Right),
+            Wheel = notches,
         };
     }
 }

@@ -25,7 +25,17 @@ public readonly record struct InputFrame
 
     public bool Backspace { get; init; }
 
+    /// <summary>Enter (or the keypad's Enter) was pressed.</summary>
     public bool Enter { get; init; }
+
+    /// <summary>The Left arrow key was pressed.</summary>
+    public bool Left { get; init; }
+
+    /// <summary>The Right arrow key was pressed.</summary>
+    public bool Right { get; init; }
+
+    /// <summary>Whole notches the mouse wheel turned during the frame: positive away from the player (up), negative towards.</summary>
+    public int Wheel { get; init; }
 }
 
 /// <summary>Where input comes from: the window, or a script.</summary>

@@ -39,6 +39,18 @@ public sealed class InputState
     /// <summary>The back key (Escape) was pressed this frame.</summary>
     public bool BackPressed => Current.Back;
 
+    /// <summary>Enter was pressed this frame.</summary>
+    public bool EnterPressed => Current.Enter;
+
+    /// <summary>The Left arrow key was pressed this frame.</summary>
+    public bool LeftPressed => Current.Left;
+
+    /// <summary>The Right arrow key was pressed this frame.</summary>
+    public bool RightPressed => Current.Right;
+
+    /// <summary>Mouse-wheel notches of this frame: positive up (away from the player), negative down.</summary>
+    public int WheelNotches => Current.Wheel;
+
     public string TypedText => Current.Typed ?? "";
 
     /// <summary>Set by a screen that consumed this frame's press (a GUI button), so that nothing else acts on it.</summary>

@@ -9,7 +9,8 @@ public sealed class ReplayFormatException(string message) : Exception(message);
 
 /// <summary>
 /// Reads replay files: UTF-8 text, one event per line, "#" starts a comment.
-/// "&lt;frame&gt; down|move|up &lt;x&gt; &lt;y&gt;" (world units) and "&lt;frame&gt; key escape".
+/// "&lt;frame&gt; down|move|up &lt;x&gt; &lt;y&gt;" (world units), "&lt;frame&gt; key escape|left|right|enter" and
+/// "&lt;frame&gt; wheel &lt;notches&gt;" (a whole number, positive up).
 /// </summary>
 public static class ReplayFile
 {
@@ -74,7 +75,7 @@ public static class ReplayFile
             lastFrame = frame;
             if (parts.Length < 2)
             {
-                throw new ReplayFormatException($"{Where()}: an action (down, move, up or key) is missing");
+                throw new ReplayFormatException($"{Where()}: an action (down, move, up, key or wheel) is missing");
             }
 
             switch (parts[1].ToLowerInvariant())
@@ -98,15 +99,32 @@ public static class ReplayFile
                     events.Add(new ReplayEvent(frame, action, new Vector2(x, y)));
                     break;
                 case "key":
-                    if (parts.Length != 3 || !parts[2].Equals("escape", StringComparison.OrdinalIgnoreCase))
+                    var key = parts.Length == 3 ? parts[2].ToLowerInvariant() : "";
+                    ReplayAction? keyAction = key switch
                     {
-                        throw new ReplayFormatException($"{Where()}: the only key is 'escape'");
+                        "escape" => ReplayAction.Escape,
+                        "left" => ReplayAction.KeyLeft,
+                        "right" => ReplayAction.KeyRight,
+                        "enter" => ReplayAction.KeyEnter,
+                        _ => null,
+                    };
+                    if (keyAction is null)
+                    {
+                        throw new ReplayFormatException($"{Where()}: 'key' takes one of escape, left, right or enter");
                     }
 
-                    events.Add(new ReplayEvent(frame, ReplayAction.Escape, Vector2.Zero));
+                    events.Add(new ReplayEvent(frame, keyAction.Value, Vector2.Zero));
+                    break;
+                case "wheel":
+                    if (parts.Length != 3 || !int.TryParse(parts[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var notches) || notches == 0)
+                    {
+                        throw new ReplayFormatException($"{Where()}: 'wheel' takes a whole number of notches other than 0 (1 up, -1 down)");
+                    }
+
+                    events.Add(new ReplayEvent(frame, ReplayAction.Wheel, Vector2.Zero, notches));
                     break;
                 default:
-                    throw new ReplayFormatException($"{Where()}: unknown action '{Excerpt.Of(parts[1])}' (down, move, up or key)");
+                    throw new ReplayFormatException($"{Where()}: unknown action '{Excerpt.Of(parts[1])}' (down, move, up, key or wheel)");
             }
 
             float Number(string s, string name)

@@ -10,10 +10,19 @@ public enum ReplayAction
     Move,
     Up,
     Escape,
+    KeyLeft,
+    KeyRight,
+    KeyEnter,
+
+    /// <summary>The mouse wheel turned by <see cref="ReplayEvent.Notches"/>.</summary>
+    Wheel,
 }
 
-/// <summary>One scripted event: at a frame, a pointer action at a world point, or the back key.</summary>
-public readonly record struct ReplayEvent(long Frame, ReplayAction Action, Vector2 World);
+/// <summary>
+/// One scripted event: at a frame, a pointer action at a world point, a key (the back key, Left, Right, Enter), or
+/// a turn of the mouse wheel by whole notches (positive up).
+/// </summary>
+public readonly record struct ReplayEvent(long Frame, ReplayAction Action, Vector2 World, int Notches = 0);
 
 /// <summary>
 /// Input from a script of events by frame (a replay, or a test's taps and drags). Between events the
@@ -58,6 +67,10 @@ public sealed class ScriptedInput : IInputSource
         var pressed = false;
         var released = false;
         var back = false;
+        var left = false;
+        var right = false;
+        var enter = false;
+        var wheel = 0;
         while (_next < _events.Count && _events[_next].Frame <= frame)
         {
             var e = _events[_next++];
@@ -87,6 +100,18 @@ public sealed class ScriptedInput : IInputSource
                 case ReplayAction.Escape:
                     back = true;
                     break;
+                case ReplayAction.KeyLeft:
+                    left = true;
+                    break;
+                case ReplayAction.KeyRight:
+                    right = true;
+                    break;
+                case ReplayAction.KeyEnter:
+                    enter = true;
+                    break;
+                case ReplayAction.Wheel:
+                    wheel += e.Notches;
+                    break;
             }
         }
 
@@ -100,6 +125,10 @@ public sealed class ScriptedInput : IInputSource
             Position = camera.WorldToScreen(_world),
             Back = back,
             Typed = typed,
+            Enter = enter,
+            Left = left,
+            Right = right,
+            Wheel = wheel,
         };
     }
 }

@@ -11,9 +11,8 @@ public static class FrontendRoom
         // Registered first of all scenes: the game starts in the start-up logo.
         LogoScene.Register(runtime);
 
-        // Until their own screens are in the game, a plain titled screen stands in. Until stage select is in the
-        // game, the title leads straight into world 1, stage 1.
-        PlainScreens.Register(runtime, SceneNames.Title, tap: SceneNames.Stage, back: null);
+        // Until their own screens are in the game, a plain titled screen stands in; the title leads to stage select.
+        PlainScreens.Register(runtime, SceneNames.Title, tap: SceneNames.StageSelect, back: null);
         PlainScreens.Register(runtime, SceneNames.Setting, tap: SceneNames.Title, back: SceneNames.Title);
         PlainScreens.Register(runtime, SceneNames.Credit, tap: SceneNames.Title, back: SceneNames.Title);
         PlainScreens.Register(runtime, SceneNames.HowTo, tap: SceneNames.StageSelect, back: SceneNames.StageSelect);

@@ -10,7 +10,7 @@ public class HandOffTests
     public void Stage_numbers_ride_the_scale_of_StageNum_across_the_scene_change()
     {
         using var g = new GameHarness();
-        g.Load(SceneNames.StageSelect);
+        g.Load(SceneNames.Setting);
         g.Step();
 
         HandOff.WriteStageNum(g.Runtime, 3, 7);
@@ -34,7 +34,7 @@ public class HandOffTests
     public void Writing_again_replaces_the_older_object()
     {
         using var g = new GameHarness();
-        g.Load(SceneNames.StageSelect);
+        g.Load(SceneNames.Setting);
 
         HandOff.WriteStageNum(g.Runtime, 1, 2);
         HandOff.WriteStageNum(g.Runtime, 0, 1);

@@ -241,7 +241,7 @@ public class PopUpDialogTests
         Assert.Empty(d.Game.All("BallSelectEffect"));
         Assert.Equal([6], d.Game.SoundNumbers);
 
-        d.Game.CF.ChangeScene(SceneNames.StageSelect);
+        d.Game.CF.ChangeScene(SceneNames.Setting);
         Assert.False(d.CP._DisplayPopUp);
         d.Game.StepUntil(() => !d.Game.Fade._isFading);
         Assert.True(dialog.GameObject.IsRemoved);

@@ -40,7 +40,7 @@ public class PopUpRequestTests
                 return o;
             });
         });
-        g.Load(SceneNames.StageSelect);
+        g.Load(SceneNames.Setting);
         g.Step();
         return g;
     }
@@ -144,7 +144,7 @@ public class PopUpRequestTests
         g.Escape();
         g.Step(30);
 
-        Assert.Equal(SceneNames.StageSelect, g.Scene);
+        Assert.Equal(SceneNames.Setting, g.Scene);
         Assert.False(g.Fade._isFading);
         Assert.Empty(g.Audio.OneShots);
     }
