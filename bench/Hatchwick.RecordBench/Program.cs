@@ -3,7 +3,6 @@ using System.Globalization;
 using Hatchwick.RecordServer;
 using Hatchwick.RecordServer.Storage;
 using Hatchwick.Records;
-using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.DependencyInjection;
 
 // Load bench of the record server: many concurrent clients for a fixed time against the real server on loopback,

@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Hatchwick.Engine.Core;
 using Hatchwick.Game;
-using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Launch;
 using Hatchwick.Tests.Play;
 using Hatchwick.Tests.Support;

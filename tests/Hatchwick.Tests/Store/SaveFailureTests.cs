@@ -1,6 +1,5 @@
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Store;
-using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Store;
 using Hatchwick.Tests.Play;
 using Hatchwick.Tests.Support;
