@@ -5,7 +5,6 @@ using Hatchwick.Game.Online;
 using Hatchwick.Game.Shell.Flow;
 using Hatchwick.Game.Shell.Launch;
 using Hatchwick.Game.Shell.Store;
-using Hatchwick.Records;
 using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Online;
