@@ -32,7 +32,9 @@ public sealed class RaylibHost : IDisposable
     private bool _disposed;
 
     /// <summary>Opens the window (width × height pixels) and the audio device.</summary>
-    /// <param name="assetsDir">The assets folder (art/, text/ …); the one next to the executable when null.</param>
+    /// <param name="width">Width of the window in pixels.</param>
+    /// <param name="height">Height of the window in pixels.</param>
+    /// <param name="assetsDir">The assets folder (art/ …); the one next to the executable when null.</param>
     /// <param name="logSink">Receives every log line; it becomes the runtime log's sink unless that has one.</param>
     public RaylibHost(int width = 1280, int height = 720, string? assetsDir = null, Action<LogLine>? logSink = null)
     {
@@ -84,11 +86,11 @@ public sealed class RaylibHost : IDisposable
         set => _gui.Language = value;
     }
 
+    /// <summary>Measures texts with the fonts the window draws them with.</summary>
+    public ITextMeasure TextMeasure => _text;
+
     /// <summary>Languages that no font on this machine can show (the options screen tells the player).</summary>
     public IReadOnlyList<int> LanguagesWithoutFont => _text.LanguagesWithoutFont;
-
-    /// <summary>The text table in use (read from assets/text when <see cref="Run"/> starts).</summary>
-    public TextTable Texts => _world.Texts;
 
     /// <summary>
     /// Runs frames until the window closes, the game asks to quit or <paramref name="maxFrames"/> have run; then
@@ -99,7 +101,6 @@ public sealed class RaylibHost : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         _log.Attach(runtime.Log);
-        _world.Texts = TextTable.LoadFolder(Path.Combine(_assetsDir, TextTable.AssetFolder), runtime.Log);
         runtime.Rendering.Capturer = _captures.Capture;
         var frames = 0L;
         var saved = (bool?)null;

@@ -1,6 +1,6 @@
 using Hatchwick.Engine.Core;
-using Hatchwick.Game.Shell;
 using Hatchwick.Game.Online.Ranking;
+using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Flow;
 using Hatchwick.Game.Shell.Launch;
 

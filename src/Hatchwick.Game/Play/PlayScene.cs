@@ -3,9 +3,7 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Game.Play.Backdrop;
 using Hatchwick.Game.Play.Bombs;
 using Hatchwick.Game.Play.Hud;
-using Hatchwick.Game.Play.Stages;
 using Hatchwick.Game.Play.Stroke;
-using Hatchwick.Game.Play.Tutorial;
 using Hatchwick.Game.Shell.Flow;
 using Hatchwick.Game.Shell.Store;
 

@@ -70,6 +70,7 @@ public sealed class LaunchOptions
     /// <summary>True when the run goes straight into play.</summary>
     public bool StartsInPlay => World is not null || StageFile is not null;
 
+    /// <param name="args">The arguments after the program's name.</param>
     /// <param name="environment">Reads an environment variable; the process's own by default.</param>
     public static LaunchOptions Parse(IReadOnlyList<string> args, Func<string, string?>? environment = null)
     {
