@@ -17,7 +17,13 @@ public enum PartShape
 /// One kind of part the palette offers: its size and outline, how the editor draws it and how test play builds it
 /// (a line of a stage file, so a tested stage plays exactly like a hand-written one).
 /// </summary>
+/// <param name="Kind">the record's kind number</param>
+/// <param name="Shape">the outline it is built and tested with</param>
+/// <param name="Size">width and height in world units (a round part: its diameter)</param>
 /// <param name="Art">the editor's picture of the part, stretched over its size</param>
+/// <param name="Ice">a board without friction</param>
+/// <param name="Obstacle">an obstacle ("OjamaBlock"), tested for overlaps</param>
+/// <param name="Breakable">an explosion removes it</param>
 public sealed record PartSpec(int Kind, PartShape Shape, Vector2 Size, string Art, bool Ice = false, bool Obstacle = false, bool Breakable = false)
 {
     public PartCategory Category => PartKinds.CategoryOf(Kind);

@@ -5,6 +5,7 @@ using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Play.Chick;
 using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Kit;
 using Hatchwick.Records;
 
 namespace Hatchwick.Game.Editor;
@@ -239,7 +240,7 @@ public static class EditorTemplates
         back.Transform.Position = new Vector3(0f, 0f, 100f);
         var art = back.AddComponent<SpriteRenderer>();
         art.Sprite = "editor/select_background.svg";
-        art.Size = ShellTemplates.ScreenSize(r) + new Vector2(1f);
+        art.Size = TemplateKit.ViewSize(r) + new Vector2(1f);
         Caption(r, r.CreateObject("Title"), ShellText.SceneTitle(scene), new Vector3(0f, titleY, 0f), titleHeight, 20f);
     }
 

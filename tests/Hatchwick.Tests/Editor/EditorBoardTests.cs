@@ -2,7 +2,6 @@ using System.Numerics;
 using Hatchwick.Game.Editor;
 using Hatchwick.Game.Shell.Flow;
 using Hatchwick.Records;
-using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Editor;
 
@@ -271,9 +270,9 @@ public sealed class EditorBoardTests
         using var g = EditorSteps.OpenEditor(Board);
         g.DragTo(new Vector2(0f, -2f), new Vector2(1f, -1f));
         g.Tap("SaveBtn");
-        const string Saved = "1_1_203000_103000_0-5_101000_201000_119990_0";
-        Assert.Equal(Saved, g.Store.GetString(EditorKeys.StageDate(1)));
-        Assert.Equal(Saved, g.Store.GetString(EditorKeys.PlayStage));
+        const string saved = "1_1_203000_103000_0-5_101000_201000_119990_0";
+        Assert.Equal(saved, g.Store.GetString(EditorKeys.StageDate(1)));
+        Assert.Equal(saved, g.Store.GetString(EditorKeys.PlayStage));
         Assert.Equal(Board, g.Store.GetString(EditorKeys.TempStageDate));
         Assert.Equal(0, g.Store.GetInt(EditorKeys.FlgEdit));
     }

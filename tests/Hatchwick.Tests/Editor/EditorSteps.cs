@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Store;
 using Hatchwick.Game.Editor;
 using Hatchwick.Game.Shell.Flow;
