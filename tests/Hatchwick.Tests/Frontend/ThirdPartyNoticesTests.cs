@@ -46,10 +46,18 @@ public class ThirdPartyNoticesTests
         // Everything restored for the executable, transitive packages included.
         var assets = Path.Combine(RepoPaths.Root, "src", "Hatchwick.Desktop", "obj", "project.assets.json");
         Assert.True(File.Exists(assets), "restore src/Hatchwick.Desktop first (dotnet test does)");
-        var libraries = JsonNode.Parse(File.ReadAllText(assets))!["libraries"]!.AsObject();
+        var restored = JsonNode.Parse(File.ReadAllText(assets))!;
+        var libraries = restored["libraries"]!.AsObject();
+        var targets = restored["targets"]!.AsObject().Single().Value!.AsObject();
         foreach (var (key, library) in libraries)
         {
             if ((string?)library!["type"] != "package")
+            {
+                continue;
+            }
+
+            // A package that brings nothing to run (a build-time analyzer) is not part of what ships.
+            if (targets[key] is JsonObject target && !target.ContainsKey("runtime") && !target.ContainsKey("native") && !target.ContainsKey("runtimeTargets"))
             {
                 continue;
             }
