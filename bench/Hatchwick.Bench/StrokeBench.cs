@@ -2,14 +2,8 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
-using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
-using Hatchwick.Game;
-using Hatchwick.Game.Play;
-using Hatchwick.Game.Play.Stages;
 using Hatchwick.Game.Play.Stroke;
-using Hatchwick.Game.Shell;
-using Hatchwick.Game.Shell.Flow;
 
 namespace Hatchwick.Bench;
 

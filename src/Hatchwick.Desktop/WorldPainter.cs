@@ -32,7 +32,6 @@ public sealed class WorldPainter : IDisposable
     }
 
     /// <summary>The texts behind <see cref="TextRenderer.Key"/>.</summary>
-    public TextTable Texts { get; set; } = TextTable.Empty();
 
     // Rasters made ahead of need in one frame: a few keep each frame short.
     private const int PreparedPerFrame = 3;
@@ -173,7 +172,7 @@ public sealed class WorldPainter : IDisposable
 
     private void DrawText(TextRenderer t)
     {
-        var text = t.Literal ?? (t.Key is { } key ? Texts.Get(key, t.Language) : null);
+        var text = t.Literal ?? (t.Key is { } key ? t.Runtime.Rendering.Texts.Get(key, t.Language) : null);
         if (string.IsNullOrEmpty(text) || t.Height <= 0f)
         {
             return;
@@ -187,7 +186,6 @@ public sealed class WorldPainter : IDisposable
         }
 
         var natural = picture.Aspect * t.Height;
-        t.MeasuredWidth = natural;
         var fit = t.MaxWidth > 0f && natural > t.MaxWidth ? t.MaxWidth / natural : 1f;
         if (fit < 1f)
         {

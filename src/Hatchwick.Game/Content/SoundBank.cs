@@ -28,7 +28,7 @@ public static class SoundBank
     }
 
     /// <summary>The clip name of sound effect <paramref name="number"/>: "se/" + number.</summary>
-    public static string SoundEffectName(int number) => SoundEffects.Name(number);
+    public static string SoundEffectName(int number) => SoundEffectRecipes.Name(number);
 
     /// <summary>Adds every clip to <paramref name="audio"/>, making them first if this process has not yet.</summary>
     public static void RegisterAll(AudioService audio)
@@ -80,9 +80,9 @@ public static class SoundBank
     private static List<(string Name, Func<AudioClip> Make)> Named()
     {
         var list = new List<(string, Func<AudioClip>)>();
-        for (var i = 0; i < SoundEffects.Recipes.Count; i++)
+        for (var i = 0; i < SoundEffectRecipes.Recipes.Count; i++)
         {
-            list.Add((SoundEffects.Name(i + 1), SoundEffects.Recipes[i]));
+            list.Add((SoundEffectRecipes.Name(i + 1), SoundEffectRecipes.Recipes[i]));
         }
 
         foreach (var (track, song) in Songs())
