@@ -75,6 +75,39 @@ public class WindowSmokeTests
         }
     }
 
+    [SkippableFact]
+    public void AClickAndAKeyShorterThanAFrameBothReachTheGame()
+    {
+        Skip.If(FindOnPath("xdotool") is null, "no xdotool: install the xdotool package to send clicks to the window");
+        var dir = Directory.CreateTempSubdirectory("hatchwick-click-");
+        try
+        {
+            // Press and release follow each other at once, and so do Escape's down and up: both land inside one frame.
+            // The side-menu toggle of 1-1 sits at (60, 660) in the 1280 x 720 window.
+            var report = Path.Combine(dir.FullName, "r.json");
+            var script = Path.Combine(dir.FullName, "click.sh");
+            File.WriteAllText(script, $$"""
+                dotnet "$1" --world 1 --stage 1 --frames 900 --report "{{report}}" --data-dir "{{Path.Combine(dir.FullName, "data")}}" &
+                game=$!
+                for i in $(seq 100); do w=$(xdotool search --name '^Hatchwick$' | head -1); [ -n "$w" ] && break; sleep 0.1; done
+                sleep 4
+                xdotool mousemove --window "$w" 60 660 mousedown 1 mouseup 1
+                sleep 1.5
+                xdotool key --window "$w" Escape
+                wait $game
+                """);
+            RunInDisplay(["bash", script, GameExecutable.Path]);
+
+            var r = JsonNode.Parse(File.ReadAllText(report))!;
+            Assert.Equal(1, (int)r["store"]!["Setting_LeftSideMenu"]!);
+            Assert.True((bool)r["dialog"]!["open"]!, "Escape did not open the leave-stage dialog");
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
     // World units to pixels of the 1280 x 720 window: 36 pixels a unit, the origin in the middle, y down.
     private static (int X, int Y) Screen(float x, float y) => ((int)(640 + 36 * x), (int)(360 - 36 * y));
 
@@ -97,9 +130,11 @@ public class WindowSmokeTests
     }
 
     /// <summary>Runs the real executable with these arguments in a window (under Xvfb without a display); skips without either.</summary>
-    private static void RunWindow(params string[] args)
+    private static void RunWindow(params string[] args) => RunInDisplay(["dotnet", GameExecutable.Path, .. args]);
+
+    /// <summary>Runs this command line in a window's display (Xvfb without one); skips without either.</summary>
+    private static void RunInDisplay(string[] command)
     {
-        var exe = GameExecutable.Path;
         var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var xvfb = FindOnPath("xvfb-run");
         Skip.If(!hasDisplay && xvfb is null, "no display and no xvfb-run: install the xvfb package to run the window test");
@@ -107,7 +142,7 @@ public class WindowSmokeTests
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
         if (hasDisplay)
         {
-            psi.FileName = "dotnet";
+            psi.FileName = command[0];
         }
         else
         {
@@ -115,11 +150,10 @@ public class WindowSmokeTests
             psi.ArgumentList.Add("-a");
             psi.ArgumentList.Add("-s");
             psi.ArgumentList.Add("-screen 0 1280x720x24");
-            psi.ArgumentList.Add("dotnet");
+            psi.ArgumentList.Add(command[0]);
         }
 
-        psi.ArgumentList.Add(exe);
-        foreach (var a in args)
+        foreach (var a in command[1..])
         {
             psi.ArgumentList.Add(a);
         }
