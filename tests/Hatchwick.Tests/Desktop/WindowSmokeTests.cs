@@ -87,10 +87,10 @@ public class WindowSmokeTests
             var report = Path.Combine(dir.FullName, "r.json");
             var script = Path.Combine(dir.FullName, "click.sh");
             File.WriteAllText(script, $$"""
-                dotnet "$1" --world 1 --stage 1 --frames 900 --report "{{report}}" --data-dir "{{Path.Combine(dir.FullName, "data")}}" &
+                dotnet "$1" --world 1 --stage 1 --frames 1500 --report "{{report}}" --data-dir "{{Path.Combine(dir.FullName, "data")}}" &
                 game=$!
                 for i in $(seq 100); do w=$(xdotool search --name '^Hatchwick$' | head -1); [ -n "$w" ] && break; sleep 0.1; done
-                sleep 4
+                sleep 7
                 xdotool mousemove --window "$w" 60 660 mousedown 1 mouseup 1
                 sleep 1.5
                 xdotool key --window "$w" Escape
