@@ -10,13 +10,29 @@ public static class ScreenCorner
     public static Vector3 TopRight(Runtime runtime) => new(runtime.Camera.TopRight, 0f);
 
     /// <summary>
-    /// Lerp(0.8, 1, InverseLerp(4/3, 16/9, width ÷ height)): 0.8 at 4:3 or narrower, 1 at 16:9 or wider. Stages,
-    /// the chick and bombs are scaled by it.
+    /// Lerp(0.8, 1, InverseLerp(4/3, 16/9, width ÷ height)): 0.8 at 4:3, 1 at 16:9 or wider; narrower than 4:3
+    /// (square, portrait) it shrinks with the width, so that what a 4:3 screen shows still fits (0.34 at 9:16).
+    /// Stages, the chick and bombs are scaled by it.
     /// </summary>
     public static float AspectFactor(Runtime runtime)
     {
         var aspect = runtime.Screen.Width / (float)runtime.Screen.Height;
+        if (aspect < 4f / 3f)
+        {
+            return 0.8f * aspect / (4f / 3f);
+        }
+
         var t = Math.Clamp((aspect - 4f / 3f) / (16f / 9f - 4f / 3f), 0f, 1f);
         return 0.8f + 0.2f * t;
+    }
+
+    /// <summary>
+    /// The corner of the largest 16:9 frame centred in the view: the corner itself on a 16:9 screen. Sizes of the
+    /// display's pieces follow it, so that they keep one size on wide screens and shrink with the width on narrow ones.
+    /// </summary>
+    public static Vector2 FrameCorner(Runtime runtime)
+    {
+        var c = runtime.Camera.TopRight;
+        return new Vector2(MathF.Min(c.X, c.Y * 16f / 9f), MathF.Min(c.Y, c.X * 9f / 16f));
     }
 }
