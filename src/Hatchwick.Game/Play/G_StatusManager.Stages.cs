@@ -6,6 +6,9 @@ namespace Hatchwick.Game.Play;
 
 public sealed partial class G_StatusManager
 {
+    // Width of a result board's picture in its template: 1024 pixels at 30 a unit.
+    private const float BoardWidth = 1024f / 30f;
+
     /// <summary>Shows the result: the floor below the middle of the view and the board high above it.</summary>
     public void _DisplayResult()
     {
@@ -35,6 +38,8 @@ public sealed partial class G_StatusManager
             s = 0.58f;
         }
 
+        // A view narrower than the board (a square or portrait window) gets a smaller board, whole, with a margin.
+        s = MathF.Min(s, 2f * Runtime.Camera.TopRight.X * 0.96f / BoardWidth);
         var o = Runtime.Spawn(board, new Vector3(0f, top * 1.6f, 0f));
         if (o is not null)
         {
