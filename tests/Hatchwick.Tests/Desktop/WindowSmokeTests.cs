@@ -108,6 +108,57 @@ public class WindowSmokeTests
         }
     }
 
+    [SkippableFact]
+    public void ResizingTheWindowDuringAStageMovesTheDisplayToTheNewCorner()
+    {
+        Skip.If(FindOnPath("xdotool") is null, "no xdotool: install the xdotool package to resize the window");
+        var dir = Directory.CreateTempSubdirectory("hatchwick-resize-");
+        try
+        {
+            var shot = Path.Combine(dir.FullName, "shot.png");
+            var script = Path.Combine(dir.FullName, "resize.sh");
+            File.WriteAllText(script, $$"""
+                dotnet "$1" --world 1 --stage 1 --frames 500 --screenshot "{{shot}}" --data-dir "{{Path.Combine(dir.FullName, "data")}}" &
+                game=$!
+                for i in $(seq 100); do w=$(xdotool search --name '^Hatchwick$' | head -1); [ -n "$w" ] && break; sleep 0.1; done
+                sleep 4
+                xdotool windowsize "$w" 1600 720
+                wait $game
+                """);
+            RunInDisplay(["bash", script, GameExecutable.Path]);
+
+            using var bmp = SKBitmap.Decode(shot);
+            Assert.Equal(1600, bmp.Width);
+
+            // 36 pixels a unit; the score plaque stands a sixth of the 16:9 half-width in from the right edge, and
+            // where the 1280-wide layout had put it there is sky.
+            Assert.True(WarmPixels(bmp, (1600 - 107, 36), 18) > 300, "no score plaque at the new top-right corner");
+            Assert.True(WarmPixels(bmp, (1280 - 107, 36), 18) < 20, "the score plaque stayed where the old window had it");
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    private static int WarmPixels(SKBitmap bmp, (int X, int Y) centre, int radius)
+    {
+        var n = 0;
+        for (var y = Math.Max(0, centre.Y - radius); y <= centre.Y + radius; y++)
+        {
+            for (var x = centre.X - radius; x <= centre.X + radius; x++)
+            {
+                var c = bmp.GetPixel(x, y);
+                if (c.Red > c.Blue + 40)
+                {
+                    n++;
+                }
+            }
+        }
+
+        return n;
+    }
+
     // World units to pixels of the 1280 x 720 window: 36 pixels a unit, the origin in the middle, y down.
     private static (int X, int Y) Screen(float x, float y) => ((int)(640 + 36 * x), (int)(360 - 36 * y));
 
@@ -149,7 +200,7 @@ public class WindowSmokeTests
             psi.FileName = xvfb!;
             psi.ArgumentList.Add("-a");
             psi.ArgumentList.Add("-s");
-            psi.ArgumentList.Add("-screen 0 1280x720x24");
+            psi.ArgumentList.Add("-screen 0 1920x1080x24");
             psi.ArgumentList.Add(command[0]);
         }
 
