@@ -12,7 +12,10 @@ public sealed partial class G_StatusManager
     /// <summary>Shows the result: the floor below the middle of the view and the board high above it.</summary>
     public void _DisplayResult()
     {
-        var top = Runtime.Camera.TopRight.Y;
+        // A portrait window sees farther up and down: the board lands where it would on a 4:3 screen and falls
+        // from just as far above the top.
+        var view = Runtime.Camera.TopRight.Y;
+        var top = MathF.Min(view, 10f);
         foreach (var old in FindAllNamed("KekkaDisplay"))
         {
             Destroy(old);
@@ -40,7 +43,7 @@ public sealed partial class G_StatusManager
 
         // A view narrower than the board (a square or portrait window) gets a smaller board, whole, with a margin.
         s = MathF.Min(s, 2f * Runtime.Camera.TopRight.X * 0.96f / BoardWidth);
-        var o = Runtime.Spawn(board, new Vector3(0f, top * 1.6f, 0f));
+        var o = Runtime.Spawn(board, new Vector3(0f, view + 0.6f * top, 0f));
         if (o is not null)
         {
             o.Transform.LocalScale = new Vector3(s, s, 1f);

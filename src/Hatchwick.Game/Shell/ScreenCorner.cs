@@ -9,19 +9,16 @@ public static class ScreenCorner
     /// <summary>World position of the screen's top-right corner (x = half-width, y = half-height of the view).</summary>
     public static Vector3 TopRight(Runtime runtime) => new(runtime.Camera.TopRight, 0f);
 
+    /// <summary>The view's least half-width: what a 4:3 screen shows. Narrower screens see farther up and down.</summary>
+    public const float MinHalfWidth = 40f / 3f;
+
     /// <summary>
-    /// Lerp(0.8, 1, InverseLerp(4/3, 16/9, width ÷ height)): 0.8 at 4:3, 1 at 16:9 or wider; narrower than 4:3
-    /// (square, portrait) it shrinks with the width, so that what a 4:3 screen shows still fits (0.34 at 9:16).
-    /// Stages, the chick and bombs are scaled by it.
+    /// Lerp(0.8, 1, InverseLerp(4/3, 16/9, width ÷ height)): 0.8 at 4:3 or narrower, 1 at 16:9 or wider. Stages,
+    /// the chick and bombs are scaled by it.
     /// </summary>
     public static float AspectFactor(Runtime runtime)
     {
         var aspect = runtime.Screen.Width / (float)runtime.Screen.Height;
-        if (aspect < 4f / 3f)
-        {
-            return 0.8f * aspect / (4f / 3f);
-        }
-
         var t = Math.Clamp((aspect - 4f / 3f) / (16f / 9f - 4f / 3f), 0f, 1f);
         return 0.8f + 0.2f * t;
     }

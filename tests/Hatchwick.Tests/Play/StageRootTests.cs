@@ -98,8 +98,8 @@ public sealed class StageRootTests
 
     [Theory]
     [InlineData(1024, 768, 0.8f)]
-    [InlineData(800, 800, 0.6f)]
-    [InlineData(720, 1280, 0.3375f)]
+    [InlineData(800, 800, 0.8f)]
+    [InlineData(720, 1280, 0.8f)]
     [InlineData(1200, 800, 0.875f)]
     [InlineData(1280, 720, 1f)]
     [InlineData(2560, 1080, 1f)]
