@@ -6,16 +6,12 @@ namespace Hatchwick.Game.Play;
 
 public sealed partial class G_StatusManager
 {
-    // Width of a result board's picture in its template: 1024 pixels at 30 a unit.
-    private const float BoardWidth = 1024f / 30f;
-
     /// <summary>Shows the result: the floor below the middle of the view and the board high above it.</summary>
     public void _DisplayResult()
     {
-        // A portrait window sees farther up and down: the board lands where it would on a 4:3 screen and falls
-        // from just as far above the top.
-        var view = Runtime.Camera.TopRight.Y;
-        var top = MathF.Min(view, 10f);
+        // A window narrower than 16:9 sees farther up and down: the board lands and falls as it would at 16:9
+        // (in a tall view it comes in through the upper part rather than over the top edge).
+        var top = MathF.Min(Runtime.Camera.TopRight.Y, 10f);
         foreach (var old in FindAllNamed("KekkaDisplay"))
         {
             Destroy(old);
@@ -41,9 +37,7 @@ public sealed partial class G_StatusManager
             s = 0.58f;
         }
 
-        // A view narrower than the board (a square or portrait window) gets a smaller board, whole, with a margin.
-        s = MathF.Min(s, 2f * Runtime.Camera.TopRight.X * 0.96f / BoardWidth);
-        var o = Runtime.Spawn(board, new Vector3(0f, view + 0.6f * top, 0f));
+        var o = Runtime.Spawn(board, new Vector3(0f, top * 1.6f, 0f));
         if (o is not null)
         {
             o.Transform.LocalScale = new Vector3(s, s, 1f);

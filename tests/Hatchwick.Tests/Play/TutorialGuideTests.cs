@@ -143,7 +143,7 @@ public sealed class TutorialGuideTests
         // A bomb in hand: the display shows its button, and the guide sets up in the same frame.
         h.Give(1);
         Assert.Equal(0, g._Mode);
-        var size = ScreenCorner.AspectFactor(h.Runtime);
+        var size = h.Root!.Transform.LocalScale.X;
         var corner = h.Runtime.Camera.TopRight;
         var shown = h.Hud()._BombButton!.Transform.Position;
         var button = new Vector2(shown.X, shown.Y);

@@ -61,7 +61,6 @@ public sealed class StartPositionScript : Behaviour
         if (MainBall is not null)
         {
             MainBall.Name = BallName;
-            MainBall.Transform.LocalScale *= ScreenCorner.AspectFactor(Runtime);
         }
 
         Enabled = false;
