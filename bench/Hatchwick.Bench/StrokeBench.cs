@@ -9,7 +9,6 @@ using Hatchwick.Game;
 using Hatchwick.Game.Play;
 using Hatchwick.Game.Play.Stages;
 using Hatchwick.Game.Play.Stroke;
-using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Flow;
 
 namespace Hatchwick.Bench;

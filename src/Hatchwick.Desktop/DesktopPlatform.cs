@@ -21,9 +21,28 @@ public sealed class DesktopPlatform : IPlatform
 
     public DateTime Now => DateTime.Now;
 
+    /// <summary>The window's clipboard (the system one).</summary>
+    public string GetClipboardText()
+    {
+        try
+        {
+            return Raylib_cs.Raylib.GetClipboardText_() ?? "";
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or DllNotFoundException)
+        {
+            _log.Warning("the clipboard could not be read: " + e.Message);
+            return "";
+        }
+    }
+
+    public void SetClipboardText(string text) => Raylib_cs.Raylib.SetClipboardText(text);
+
     public string DeviceModel { get; }
 
     public string OperatingSystem { get; }
+
+    /// <summary>Set by the host once its text renderer has looked for fonts.</summary>
+    public IReadOnlyList<int> LanguagesWithoutFont { get; set; } = [];
 
     /// <summary>
     /// Opens an http or https address in the system browser. The address goes to the opener as one argument,

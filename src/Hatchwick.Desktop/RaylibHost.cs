@@ -32,7 +32,9 @@ public sealed class RaylibHost : IDisposable
     private bool _disposed;
 
     /// <summary>Opens the window (width × height pixels) and the audio device.</summary>
-    /// <param name="assetsDir">The assets folder (art/, text/ …); the one next to the executable when null.</param>
+    /// <param name="width">Width of the window in pixels.</param>
+    /// <param name="height">Height of the window in pixels.</param>
+    /// <param name="assetsDir">The assets folder (art/ …); the one next to the executable when null.</param>
     /// <param name="logSink">Receives every log line; it becomes the runtime log's sink unless that has one.</param>
     public RaylibHost(int width = 1280, int height = 720, string? assetsDir = null, Action<LogLine>? logSink = null)
     {
@@ -48,6 +50,7 @@ public sealed class RaylibHost : IDisposable
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply(Path.Combine(_assetsDir, "art"), _log);
         Raylib.SetWindowMinSize(320, 180);
         if (_input.TapButtonEdges() is { } why)
         {
@@ -58,6 +61,7 @@ public sealed class RaylibHost : IDisposable
         _platform = new DesktopPlatform(_log);
         _art = new SvgTextureCache(Path.Combine(_assetsDir, "art"), _log);
         _text = new TextPictureRenderer(_log);
+        _platform.LanguagesWithoutFont = _text.LanguagesWithoutFont;
         _world = new WorldPainter(_art, _text, _captures);
         _gui = new GuiPainter(_text, _captures);
     }
@@ -86,11 +90,11 @@ public sealed class RaylibHost : IDisposable
         set => _gui.Language = value;
     }
 
+    /// <summary>Measures texts with the fonts the window draws them with.</summary>
+    public ITextMeasure TextMeasure => _text;
+
     /// <summary>Languages that no font on this machine can show (the options screen tells the player).</summary>
     public IReadOnlyList<int> LanguagesWithoutFont => _text.LanguagesWithoutFont;
-
-    /// <summary>The text table in use (read from assets/text when <see cref="Run"/> starts).</summary>
-    public TextTable Texts => _world.Texts;
 
     /// <summary>
     /// Runs frames until the window closes, the game asks to quit or <paramref name="maxFrames"/> have run; then
@@ -101,7 +105,6 @@ public sealed class RaylibHost : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         _log.Attach(runtime.Log);
-        _world.Texts = TextTable.LoadFolder(Path.Combine(_assetsDir, TextTable.AssetFolder), runtime.Log);
         runtime.Rendering.Capturer = _captures.Capture;
         var frames = 0L;
         var saved = (bool?)null;
@@ -135,6 +138,13 @@ public sealed class RaylibHost : IDisposable
                 }
 
                 Raylib.EndDrawing();
+                if (frames == 1)
+                {
+                    // How long a player waits for the first picture (the published build's cold start is measured by it).
+                    var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                    _log.Info($"first frame drawn {sinceStart.TotalMilliseconds:0} ms after the process started");
+                }
+
                 _art.EndFrame();
                 _text.EndFrame();
                 _captures.EndFrame();

@@ -1,5 +1,4 @@
 using Hatchwick.Game;
-using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Launch;
 using Hatchwick.Game.Shell.Store;
 
@@ -14,7 +13,7 @@ internal static class WindowRun
         GameSession session;
         try
         {
-            session = GameSession.Start(options, new HostServices(host.InputSource, host.AudioBackend, host.Platform), GameSetup.Install, LogPrinter.Print);
+            session = GameSession.Start(options, new HostServices(host.InputSource, host.AudioBackend, host.Platform, host.TextMeasure), GameSetup.Install, LogPrinter.Print);
         }
         catch (GameStartException ex)
         {

@@ -32,7 +32,6 @@ public sealed class WorldPainter : IDisposable
     }
 
     /// <summary>The texts behind <see cref="TextRenderer.Key"/>.</summary>
-    public TextTable Texts { get; set; } = TextTable.Empty();
 
     /// <summary>Draws every renderer of the list, in order.</summary>
     public void Draw(IReadOnlyList<Renderer> drawList, Camera camera)
@@ -145,7 +144,7 @@ public sealed class WorldPainter : IDisposable
 
     private void DrawText(TextRenderer t)
     {
-        var text = t.Literal ?? (t.Key is { } key ? Texts.Get(key, t.Language) : null);
+        var text = t.Literal ?? (t.Key is { } key ? t.Runtime.Rendering.Texts.Get(key, t.Language) : null);
         if (string.IsNullOrEmpty(text) || t.Height <= 0f)
         {
             return;
@@ -159,7 +158,6 @@ public sealed class WorldPainter : IDisposable
         }
 
         var natural = picture.Aspect * t.Height;
-        t.MeasuredWidth = natural;
         var fit = t.MaxWidth > 0f && natural > t.MaxWidth ? t.MaxWidth / natural : 1f;
         if (fit < 1f)
         {

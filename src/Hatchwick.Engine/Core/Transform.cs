@@ -181,6 +181,7 @@ public sealed class Transform
     }
 
     /// <summary>Moves this object under a new parent (or to the root with null).</summary>
+    /// <param name="parent">The new parent, or null for the root.</param>
     /// <param name="worldPositionStays">Keep the world position, rotation and scale (true) or the local ones.</param>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {

@@ -43,8 +43,8 @@ public sealed class ScriptedInput : IInputSource
 
     public ScriptedInput(IEnumerable<ReplayEvent> events)
     {
-        _events.AddRange(events);
-        _events.Sort(static (a, b) => a.Frame.CompareTo(b.Frame));
+        // A stable order: events of one frame apply in the order given (a down before its up).
+        _events.AddRange(events.OrderBy(static e => e.Frame));
     }
 
     public long LastFrame => _events.Count == 0 ? -1 : _events[^1].Frame;

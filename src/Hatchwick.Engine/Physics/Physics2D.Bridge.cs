@@ -3,7 +3,6 @@ using Hatchwick.Engine.Core;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
-using BodyType = Hatchwick.Engine.Physics.BodyType;
 using Shape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 using Transform = Hatchwick.Engine.Core.Transform;
 using Vector2 = System.Numerics.Vector2;

@@ -19,7 +19,7 @@ public static class SoundBank
     public static IReadOnlyList<AudioClip> Clips => s_clips.Value;
 
     /// <summary>The clip name of sound effect <paramref name="number"/>: "se/" + number.</summary>
-    public static string SoundEffectName(int number) => SoundEffects.Name(number);
+    public static string SoundEffectName(int number) => SoundEffectRecipes.Name(number);
 
     /// <summary>Adds every clip to <paramref name="audio"/>, making them first if this process has not yet.</summary>
     public static void RegisterAll(AudioService audio)
@@ -33,7 +33,7 @@ public static class SoundBank
     /// <summary>Synthesises every clip afresh (the tracks in parallel); the result is the same on every call.</summary>
     internal static IReadOnlyList<AudioClip> Generate()
     {
-        var recipes = new List<Func<AudioClip>>(SoundEffects.Recipes);
+        var recipes = new List<Func<AudioClip>>(SoundEffectRecipes.Recipes);
         foreach (var (track, song) in Songs())
         {
             recipes.Add(() => SongRenderer.Render(song(), MusicTracks.ClipName(track)));

@@ -1,5 +1,9 @@
 using Hatchwick.Engine.Core;
-using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Frontend.Credits;
+using Hatchwick.Game.Frontend.HowTo;
+using Hatchwick.Game.Frontend.Options;
+using Hatchwick.Game.Frontend.Title;
+using Hatchwick.Game.Shell.Launch;
 
 namespace Hatchwick.Game.Frontend;
 
@@ -10,11 +14,12 @@ public static class FrontendRoom
     {
         // Registered first of all scenes: the game starts in the start-up logo.
         LogoScene.Register(runtime);
-
-        // Until their own screens are in the game, a plain titled screen stands in; the title leads to stage select.
-        PlainScreens.Register(runtime, SceneNames.Title, tap: SceneNames.StageSelect, back: null);
-        PlainScreens.Register(runtime, SceneNames.Setting, tap: SceneNames.Title, back: SceneNames.Title);
-        PlainScreens.Register(runtime, SceneNames.Credit, tap: SceneNames.Title, back: SceneNames.Title);
-        PlainScreens.Register(runtime, SceneNames.HowTo, tap: SceneNames.StageSelect, back: SceneNames.StageSelect);
+        TitleTemplates.Register(runtime);
+        TitleScene.Register(runtime);
+        OptionScene.Register(runtime);
+        CreditScene.Register(runtime);
+        HowToTemplates.Register(runtime);
+        HowToScene.Register(runtime);
+        runtime.Service<ReportSections>().Add(FrontendReport.SectionName, FrontendReport.Read);
     }
 }

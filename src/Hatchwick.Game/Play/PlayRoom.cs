@@ -9,6 +9,7 @@ using Hatchwick.Game.Play.Result;
 using Hatchwick.Game.Play.Stages;
 using Hatchwick.Game.Play.Stroke;
 using Hatchwick.Game.Play.Tutorial;
+using Hatchwick.Game.Shell.Launch;
 
 namespace Hatchwick.Game.Play;
 
@@ -23,12 +24,17 @@ public static class PlayRoom
         BackGroundTemplates.Register(runtime.Templates);
         TutorialTemplates.Register(runtime);
         runtime.Service<StageFiles>().Install(runtime);
+        var launch = runtime.Service<StageFileLaunch>();
+        launch.Use = StageLaunch.UseFile;
+        launch.Check = StageLaunch.CheckExists;
         PlayScene.Register(runtime);
         PlayReport.Install(runtime);
         runtime.Service<PlayReport>().Add(StageFlipReport.MemberName, StageFlipReport.Read);
         StrokeTemplates.Register(runtime);
         ChickHudTemplates.Register(runtime);
         BombTemplates.Register(runtime);
+        // Explosions, and the fireworks the result board shares with them.
+        EffectTemplates.Register(runtime);
         ResultTemplates.Register(runtime);
 
         // A replay whose points are in the stage's own coordinates plays the same on every screen shape.

@@ -47,4 +47,18 @@ public class ReplayKeyLineTests
         Assert.Equal([false, false, false, false, true, false], frames.Select(f => f.Enter));
         Assert.All(frames, f => Assert.False(f.Right || f.Back || f.Pressed));
     }
+
+    [Fact]
+    public void Taps_of_one_frame_stay_taps_however_many_events_the_replay_holds()
+    {
+        // Many same-frame down/up pairs: an unstable sort once swapped some, leaving the finger held.
+        var text = string.Join("\n", Enumerable.Range(1, 40).Select(f => $"{3 * f} down 1 1\n{3 * f} up 1 1"));
+        var input = new ScriptedInput(ReplayFile.Parse(text, "taps.replay"));
+        using var runtime = new Hatchwick.Engine.Core.Runtime(new Hatchwick.Engine.Core.RuntimeOptions());
+
+        var frames = Enumerable.Range(0, 125).Select(f => input.Poll(f, runtime.Camera)).ToList();
+
+        Assert.Equal(40, frames.Count(f => f.Pressed && f.Released));
+        Assert.All(frames, f => Assert.False(f.Held));
+    }
 }

@@ -14,7 +14,7 @@ public class FirstClearTests
     [Fact]
     public void The_first_clear_opens_stage_2_and_stage_1_shows_its_S_badge_and_jewel()
     {
-        var result = HeadlessRun.Execute(LaunchOptions.Parse(["--headless", "--replay", Replay, "--frames", "1460"]), GameSetup.Install);
+        var result = HeadlessRun.Execute(LaunchOptions.Parse(["--headless", "--replay", Replay, "--frames", "1538"]), GameSetup.Install);
         Assert.True(result.ExitCode == 0, result.Message);
         var report = JsonNode.Parse(result.ReportJson!)!;
         var store = report["store"]!;

@@ -27,13 +27,13 @@ public class PopUpRequestTests
     {
         var g = new GameHarness(r =>
         {
-            r.Templates.Register(CommonPopUp.PopUpPath, rt =>
+            r.Templates.Replace(CommonPopUp.PopUpPath, rt =>
             {
                 var o = rt.CreateObject("popup");
                 o.AddComponent<Dialog>();
                 return o;
             });
-            r.Templates.Register(CommonPopUp.RankingPopUpPath, rt =>
+            r.Templates.Replace(CommonPopUp.RankingPopUpPath, rt =>
             {
                 var o = rt.CreateObject("RankingPopup");
                 o.AddComponent<RankingDialog>();
@@ -117,7 +117,12 @@ public class PopUpRequestTests
     [Fact]
     public void Without_the_dialog_asset_the_miss_is_logged_and_no_dialog_blocks_the_screen()
     {
-        using var g = new GameHarness(r => r.Templates.Remove(CommonPopUp.RankingPopUpPath));
+        // A plain screen whose tap changes the scene, and no ranking dialog.
+        using var g = new GameHarness(r =>
+        {
+            r.Templates.Remove(CommonPopUp.RankingPopUpPath);
+            PlainScreens.Register(r, SceneNames.Title, tap: SceneNames.StageSelect, back: null);
+        });
         g.Load(SceneNames.Title);
         g.Step();
 

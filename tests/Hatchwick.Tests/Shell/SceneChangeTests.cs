@@ -74,7 +74,8 @@ public class SceneChangeTests
     [Fact]
     public void A_tap_that_starts_a_change_shows_the_loading_screen_transparent_in_that_frame()
     {
-        using var g = new GameHarness();
+        // A plain screen whose tap changes the scene.
+        using var g = new GameHarness(r => PlainScreens.Register(r, SceneNames.Title, tap: SceneNames.Stage, back: null));
         g.Load(SceneNames.Title);
         g.Step(2);
 

@@ -1,4 +1,5 @@
 using Hatchwick.Engine.Core;
+using Hatchwick.Engine.Rendering;
 
 namespace Hatchwick.Game.Shell.Launch;
 
@@ -8,14 +9,16 @@ public sealed record HeadlessResult(int ExitCode, string? ReportJson, string? Me
 /// <summary>Runs the game without a window for the command line and the tests.</summary>
 public static class HeadlessRun
 {
-    /// <param name="install">Installs the game's rooms in the new runtime (<c>GameSetup.Install</c>).</param>
+    /// <param name="options">The command line.</param>
+    /// <param name="install">Installs the game's rooms in the new runtime.</param>
     /// <param name="sink">Receives every log line as it is written (the command line prints warnings and errors).</param>
-    public static HeadlessResult Execute(LaunchOptions options, Action<Runtime> install, Action<LogLine>? sink = null)
+    /// <param name="textMeasure">Measures texts as the window does (the command line's fonts); none: estimated widths.</param>
+    public static HeadlessResult Execute(LaunchOptions options, Action<Runtime> install, Action<LogLine>? sink = null, ITextMeasure? textMeasure = null)
     {
         GameSession session;
         try
         {
-            session = GameSession.Start(options, new HostServices(null, null, null), install, sink);
+            session = GameSession.Start(options, new HostServices(null, null, null, textMeasure), install, sink);
         }
         catch (GameStartException ex)
         {

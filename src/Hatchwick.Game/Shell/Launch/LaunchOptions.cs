@@ -15,6 +15,9 @@ public sealed class LaunchOptions
           --world W --stage S   start playing world W, stage S (world 0 is the tutorial)
           --stage-file PATH     play a stage file (see docs/stage-format.md) in place of world 1 stage 1,
                                 or of --world/--stage when given
+          --play-record TEXT|FILE
+                                test-play an edited stage: its record line, a shared stage line, or a
+                                file holding either (see docs/stage-format.md)
           --replay FILE         feed the pointer and keys from a replay file (see docs/replay-format.md)
           --frames N            stop after N frames
           --report FILE         write a JSON report of the run at exit
@@ -37,6 +40,9 @@ public sealed class LaunchOptions
     public int? Stage { get; private set; }
 
     public string? StageFile { get; private set; }
+
+    /// <summary>An edited stage to test-play at once: a record or share line, or a file holding one.</summary>
+    public string? PlayRecord { get; private set; }
 
     public string? Replay { get; private set; }
 
@@ -64,6 +70,7 @@ public sealed class LaunchOptions
     /// <summary>True when the run goes straight into play.</summary>
     public bool StartsInPlay => World is not null || StageFile is not null;
 
+    /// <param name="args">The arguments after the program's name.</param>
     /// <param name="environment">Reads an environment variable; the process's own by default.</param>
     public static LaunchOptions Parse(IReadOnlyList<string> args, Func<string, string?>? environment = null)
     {
@@ -109,6 +116,9 @@ public sealed class LaunchOptions
                     break;
                 case "--stage-file":
                     o.StageFile = Value();
+                    break;
+                case "--play-record":
+                    o.PlayRecord = Value();
                     break;
                 case "--replay":
                     o.Replay = Value();
@@ -168,6 +178,11 @@ public sealed class LaunchOptions
         if (o.Scene is not null && o.StartsInPlay)
         {
             throw new LaunchOptionsException("--scene cannot be combined with --world or --stage-file");
+        }
+
+        if (o.PlayRecord is not null && (o.Scene is not null || o.StartsInPlay))
+        {
+            throw new LaunchOptionsException("--play-record cannot be combined with --scene, --world or --stage-file");
         }
 
         if (o.Headless && o.Screenshot is not null)

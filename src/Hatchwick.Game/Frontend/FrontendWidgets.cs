@@ -1,0 +1,44 @@
+using System.Numerics;
+using Hatchwick.Engine.Core;
+using Hatchwick.Engine.Physics;
+using Hatchwick.Engine.Rendering;
+
+namespace Hatchwick.Game.Frontend;
+
+/// <summary>Parts the front-end screens share: the round back button in the top-left corner.</summary>
+public static class FrontendWidgets
+{
+    /// <summary>A back button one unit across carrying <typeparamref name="T"/>; its screen scales and places it.</summary>
+    public static GameObject BackButton<T>(Runtime r, string name) where T : Behaviour, new()
+    {
+        var o = r.CreateObject(name);
+        o.Layer = Layers.UI;
+        var art = o.AddComponent<SpriteRenderer>();
+        art.Sprite = "frontend/btn_back.svg";
+        art.Size = Vector2.One;
+        var area = o.AddComponent<CircleCollider2D>();
+        area.Radius = 0.5f;
+        area.IsTrigger = true;
+        o.AddComponent<T>();
+        return o;
+    }
+
+    /// <summary>A picture over the whole view at depth <paramref name="z"/>, behind the screen's parts.</summary>
+    public static GameObject Backdrop(Runtime r, string name, string art, float z)
+    {
+        var o = r.CreateObject(name);
+        o.Transform.LocalPosition = new Vector3(0f, 0f, z);
+        var picture = o.AddComponent<SpriteRenderer>();
+        picture.Sprite = art;
+        picture.Size = new Vector2(2f * r.Camera.HalfWidth, 2f * r.Camera.HalfHeight) + Vector2.One;
+        return o;
+    }
+
+    /// <summary>Scales the back button by a third of the view's half-height and puts it in the top-left corner.</summary>
+    public static void PlaceBackButton(Runtime r, GameObject button)
+    {
+        var corner = FrontendLayout.Corner(r);
+        button.Transform.LocalScale *= MathF.Abs(corner.Y / 3f);
+        button.Transform.LocalPosition = new Vector3(MathF.Abs(corner.Y / 6f) - corner.X, MathF.Abs(corner.Y * 5f / 6f), -5f);
+    }
+}
