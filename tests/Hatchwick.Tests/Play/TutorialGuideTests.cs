@@ -3,7 +3,6 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Play.Tutorial;
-using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Store;
 using Hatchwick.Tests.Support;
 
