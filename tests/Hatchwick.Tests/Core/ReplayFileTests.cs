@@ -53,7 +53,8 @@ public class ReplayFileTests
         Assert.All(events, e => Assert.Equal(inStage, e.InStage));
 
         var input = new ScriptedInput(events) { StageToWorld = p => p * 2f + new Vector2(10f, 0f) };
-        var camera = new Runtime(new RuntimeOptions { Headless = true }).Camera;
+        using var runtime = new Runtime(new RuntimeOptions { Headless = true });
+        var camera = runtime.Camera;
         var first = input.Poll(0, camera);
         Assert.Equal(inStage ? new Vector2(12f, 4f) : new Vector2(1f, 2f), camera.ScreenToWorld(first.Position));
     }
