@@ -78,25 +78,18 @@ public class WindowSmokeTests
     [SkippableFact]
     public void AClickAndAKeyShorterThanAFrameBothReachTheGame()
     {
-        Skip.If(FindOnPath("xdotool") is null, "no xdotool: install the xdotool package to send clicks to the window");
         var dir = Directory.CreateTempSubdirectory("hatchwick-click-");
         try
         {
             // Press and release follow each other at once, and so do Escape's down and up: both land inside one frame.
             // The side-menu toggle of 1-1 sits at (60, 660) in the 1280 x 720 window.
             var report = Path.Combine(dir.FullName, "r.json");
-            var script = Path.Combine(dir.FullName, "click.sh");
-            File.WriteAllText(script, $$"""
-                dotnet "$1" --world 1 --stage 1 --frames 1500 --report "{{report}}" --data-dir "{{Path.Combine(dir.FullName, "data")}}" &
-                game=$!
-                for i in $(seq 100); do w=$(xdotool search --name '^Hatchwick$' | head -1); [ -n "$w" ] && break; sleep 0.1; done
+            RunWithXdotool(dir, $"--frames 1500 --report \"{report}\"", """
                 sleep 7
                 xdotool mousemove --window "$w" 60 660 mousedown 1 mouseup 1
                 sleep 1.5
                 xdotool key --window "$w" Escape
-                wait $game
                 """);
-            RunInDisplay(["bash", script, GameExecutable.Path]);
 
             var r = JsonNode.Parse(File.ReadAllText(report))!;
             Assert.Equal(1, (int)r["store"]!["Setting_LeftSideMenu"]!);
@@ -111,21 +104,14 @@ public class WindowSmokeTests
     [SkippableFact]
     public void ResizingTheWindowDuringAStageMovesTheDisplayToTheNewCorner()
     {
-        Skip.If(FindOnPath("xdotool") is null, "no xdotool: install the xdotool package to resize the window");
         var dir = Directory.CreateTempSubdirectory("hatchwick-resize-");
         try
         {
             var shot = Path.Combine(dir.FullName, "shot.png");
-            var script = Path.Combine(dir.FullName, "resize.sh");
-            File.WriteAllText(script, $$"""
-                dotnet "$1" --world 1 --stage 1 --frames 500 --screenshot "{{shot}}" --data-dir "{{Path.Combine(dir.FullName, "data")}}" &
-                game=$!
-                for i in $(seq 100); do w=$(xdotool search --name '^Hatchwick$' | head -1); [ -n "$w" ] && break; sleep 0.1; done
+            RunWithXdotool(dir, $"--frames 500 --screenshot \"{shot}\"", """
                 sleep 4
                 xdotool windowsize "$w" 1600 720
-                wait $game
                 """);
-            RunInDisplay(["bash", script, GameExecutable.Path]);
 
             using var bmp = SKBitmap.Decode(shot);
             Assert.Equal(1600, bmp.Width);
@@ -139,6 +125,24 @@ public class WindowSmokeTests
         {
             dir.Delete(true);
         }
+    }
+
+    /// <summary>
+    /// Runs 1-1 in a window with these options while <paramref name="steps"/> (shell lines; "$w" is the window) act
+    /// on it with xdotool; skips without xdotool.
+    /// </summary>
+    private static void RunWithXdotool(DirectoryInfo dir, string options, string steps)
+    {
+        Skip.If(FindOnPath("xdotool") is null, "no xdotool: install the xdotool package to act on the window");
+        var script = Path.Combine(dir.FullName, "act.sh");
+        File.WriteAllText(script, $$"""
+            dotnet "$1" --world 1 --stage 1 {{options}} --data-dir "{{Path.Combine(dir.FullName, "data")}}" &
+            game=$!
+            for i in $(seq 100); do w=$(xdotool search --name '^Hatchwick$' | head -1); [ -n "$w" ] && break; sleep 0.1; done
+            {{steps}}
+            wait $game
+            """);
+        RunInDisplay(["bash", script, GameExecutable.Path]);
     }
 
     private static int WarmPixels(SKBitmap bmp, (int X, int Y) centre, int radius)
