@@ -5,6 +5,7 @@ using Hatchwick.Engine.Rendering;
 using Hatchwick.Game;
 using Hatchwick.Game.Shell.Flow;
 using Hatchwick.Game.Shell.Language;
+using Hatchwick.Game.Shell.Store;
 using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests;
@@ -17,6 +18,10 @@ namespace Hatchwick.Tests;
 public class GameNamesTests
 {
     private static readonly Assembly Game = typeof(GameSetup).Assembly;
+
+    // The fixed keys of the store (PrefsKeys' constants).
+    private static readonly HashSet<string> StoreKeys = typeof(PrefsKeys).GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!).ToHashSet(StringComparer.Ordinal);
 
     public static TheoryData<int, int> ShippedStages()
     {
@@ -104,8 +109,8 @@ public class GameNamesTests
         Assert.DoesNotContain(g.Problems, p => p.Level == LogLevel.Error || p.Message.StartsWith("asset not found", StringComparison.Ordinal));
     }
 
-    // A name is a template path that resolves, a scene, a picture under assets/art, a text key or a file under
-    // assets; a localised spawner is checked by the path it will ask for.
+    // A name is a template path that resolves, a scene, a picture under assets/art, a text key, a file under
+    // assets or a key of the store; a localised spawner is checked by the path it will ask for.
     private static void AssertNamesResolve(Runtime runtime, Behaviour b, string when, bool live)
     {
         var type = b.GetType();
@@ -126,8 +131,8 @@ public class GameNamesTests
 
                 Assert.True(
                     runtime.Templates.Exists(name) || runtime.Scenes.Exists(name) || (name.EndsWith(".svg", StringComparison.Ordinal) && ArtExists(name))
-                    || IsTextKey(name) || IsAssetFile(name),
-                    $"{type.Name}.{field.Name} {when}: \"{name}\" is no template, scene, picture, text or asset file");
+                    || IsTextKey(name) || IsAssetFile(name) || StoreKeys.Contains(name),
+                    $"{type.Name}.{field.Name} {when}: \"{name}\" is no template, scene, picture, text, asset file or store key");
             }
         }
 
