@@ -35,16 +35,6 @@ public sealed class PublishFromSlotTests
         return g.Runtime.FindComponent<PublishPrompt>()!;
     }
 
-    private static void Wait(GameHarness h, Func<bool> condition, string what)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "not reached: " + what);
-            h.Step();
-            Thread.Sleep(1);
-        }
-    }
 
     private static string Caption(PublishPrompt prompt) => prompt.GameObject.Transform.Children
         .Select(c => c.GameObject).Single(o => o.Name == "Caption").GetComponent<Engine.Rendering.TextRenderer>()!.Key!;
@@ -58,7 +48,7 @@ public sealed class PublishFromSlotTests
         Assert.True(prompt._showField);
         prompt._name = "Ann";
         prompt.Confirm();
-        Wait(g, () => prompt._result is not null, "the server's answer");
+        g.WaitFor(() => prompt._result is not null, "the server's answer");
         Assert.Equal(PublishOutcome.Published, prompt._result);
         Assert.Equal("publish_done", Caption(prompt));
         g.Escape();
@@ -69,11 +59,11 @@ public sealed class PublishFromSlotTests
 
         g.Load(SceneNames.Ranking);
         var board = g.Object(R_StatusScript.ObjectName).GetComponent<XMLReaderScript>()!;
-        Wait(g, () => board.levels.Any(e => e.Id == listed.Id), "the stage on the board");
+        g.WaitFor(() => board.levels.Any(e => e.Id == listed.Id), "the stage on the board");
         var entry = board.levels.Single(e => e.Id == listed.Id);
         Assert.Equal(("Hill", "Ann", null), (entry.MapName, entry.UserName, entry.Record));
         g.Object(R_StatusScript.ObjectName).GetComponent<RankingPlay>()!.Play(entry);
-        Wait(g, () => g.Scene == SceneNames.EditorStage, "test play");
+        g.WaitFor(() => g.Scene == SceneNames.EditorStage, "test play");
         g.StepUntilChickAppeared(240);
         Assert.Equal(Stage, g.Store.GetString(RankingPlay.EditorPlayStageKey));
         Assert.Single(g.Runtime.FindAllWithTag("CheckPoint"));
@@ -87,7 +77,7 @@ public sealed class PublishFromSlotTests
         using var g = Slots(server.Address, "1_1_203000_103000_0-5_100000_202000_119990_0");
         g.Store.SetString("Online_PlayerName", "Ann");
         var prompt = TapPublish(g);
-        Wait(g, () => prompt._result is not null, "the answer");
+        g.WaitFor(() => prompt._result is not null, "the answer");
         Assert.Equal((PublishOutcome.Refused, "the record is refused: header: the stage has no flag"), (prompt._result, prompt._reason));
         Assert.Equal("publish_refused", Caption(prompt));
         Assert.Empty(await server.Store.ListAsync(Hatchwick.RecordServer.Storage.ListMode.Newest, 0, 50, 0, default));

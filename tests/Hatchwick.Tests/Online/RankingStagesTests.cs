@@ -20,24 +20,14 @@ public sealed class RankingStagesTests
         var h = new GameHarness(r => r.Service<RecordServerLink>().Use(server));
         h.Load(SceneNames.Ranking);
         var status = h.Object(R_StatusScript.ObjectName).GetComponent<R_StatusScript>()!;
-        Wait(h, () => status._displayButtons && h.Runtime.FindComponent<RankingNoticeLine>()!.Shown is null or "ranking_notice_empty", "the board");
+        h.WaitFor(() => status._displayButtons && h.Runtime.FindComponent<RankingNoticeLine>()!.Shown is null or "ranking_notice_empty", "the board");
         var shown = h.Object(R_StatusScript.ObjectName).GetComponent<XMLReaderScript>()!.levels;
         h.Object(R_StatusScript.ObjectName).GetComponent<RankingPlay>()!.Play(pick(shown));
-        Wait(h, () => h.Scene == SceneNames.EditorStage, "test play");
+        h.WaitFor(() => h.Scene == SceneNames.EditorStage, "test play");
         h.StepUntilChickAppeared(240);
         return h;
     }
 
-    private static void Wait(GameHarness h, Func<bool> condition, string what)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "not reached: " + what);
-            h.Step();
-            Thread.Sleep(1);
-        }
-    }
 
     private static void AssertBuiltAsRecorded(GameHarness h, EditedStageRecord record)
     {
@@ -65,7 +55,7 @@ public sealed class RankingStagesTests
         Assert.NotNull(h.Chick);
 
         h.Escape();
-        Wait(h, () => h.Scene == SceneNames.Ranking, "the way back");
+        h.WaitFor(() => h.Scene == SceneNames.Ranking, "the way back");
     }
 
     [Fact]
@@ -84,9 +74,9 @@ public sealed class RankingStagesTests
         Assert.Equal(1, row.Plays);
 
         h.Escape();
-        Wait(h, () => h.Scene == SceneNames.Ranking, "the way back");
+        h.WaitFor(() => h.Scene == SceneNames.Ranking, "the way back");
         var board = h.Object(R_StatusScript.ObjectName).GetComponent<XMLReaderScript>()!;
-        Wait(h, () => board.levels.Any(e => e.Id == id), "the board again");
+        h.WaitFor(() => board.levels.Any(e => e.Id == id), "the board again");
         Assert.Equal(1, (await server.Store.ListAsync(Hatchwick.RecordServer.Storage.ListMode.MostCleared, 0, 50, 0, default)).Single().Clears);
     }
 
