@@ -29,8 +29,8 @@ public sealed class StageObjectScript : Behaviour
     public BackGroundScript? _BGS;
 
     /// <summary>
-    /// A point of the stage's own coordinates in the world: through the stage root where it stands, and as it is
-    /// (a root comes to rest at the origin) without one.
+    /// A point of the stage's own coordinates in the world: through the stage root where it stands, and at the
+    /// screen's aspect scale about the origin (where a root comes to rest) without one.
     /// </summary>
     public static Vector2 StageToWorld(Runtime runtime, Vector2 p)
     {
@@ -40,7 +40,7 @@ public sealed class StageObjectScript : Behaviour
             return new Vector2(at.X, at.Y) + p * root.Transform.LocalScale.X;
         }
 
-        return p;
+        return p * ScreenCorner.AspectFactor(runtime);
     }
 
     /// <summary>True while the root is within twice the view's half-extents of the origin.</summary>
@@ -54,8 +54,8 @@ public sealed class StageObjectScript : Behaviour
     protected override void Start()
     {
         GameObject.Name = RootName;
-        // One size on every screen: the camera keeps the stage's whole width in view (ScreenCorner.MinHalfWidth).
-        Transform.LocalScale = Vector3.One;
+        var s = ScreenCorner.AspectFactor(Runtime);
+        Transform.LocalScale = new Vector3(s, s, s);
 
         if (!FindController())
         {

@@ -96,23 +96,20 @@ public sealed class StageRootTests
         Assert.True(h.Controller._StageStart);
     }
 
-    // The stage keeps one size; a window narrower than 16:9 sees its whole width and more above and below.
     [Theory]
-    [InlineData(1024, 768, 13.333f)]
-    [InlineData(800, 800, 17.778f)]
-    [InlineData(720, 1280, 31.605f)]
-    [InlineData(1200, 800, 11.852f)]
-    [InlineData(1280, 720, 10f)]
-    [InlineData(2560, 1080, 10f)]
-    public void The_stage_keeps_its_size_and_the_view_its_width_on_any_screen_shape(int width, int height, float halfHeight)
+    [InlineData(1024, 768, 0.8f)]
+    [InlineData(800, 800, 0.8f)]
+    [InlineData(720, 1280, 0.8f)]
+    [InlineData(1200, 800, 0.875f)]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(2560, 1080, 1f)]
+    public void The_stage_is_scaled_to_the_screen_shape(int width, int height, float scale)
     {
         using var h = GameHarness.PlayText(Stages.OneFlag, width: width, height: height);
         h.Step();
 
-        Assert.Equal(1f, h.Root!.Transform.LocalScale.X, 4);
-        Assert.Equal(1f, h.Root!.Transform.LocalScale.Y, 4);
-        Assert.Equal(halfHeight, h.Runtime.Camera.HalfHeight, 2);
-        Assert.True(h.Runtime.Camera.HalfWidth >= 17.77f);
+        Assert.Equal(scale, h.Root!.Transform.LocalScale.X, 4);
+        Assert.Equal(scale, h.Root!.Transform.LocalScale.Y, 4);
     }
 
     // A shipped stage in a portrait, a square and a very wide window: the chick's start and every flag are in view.

@@ -1,4 +1,5 @@
 using Hatchwick.Engine.Core;
+using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Store;
 
 namespace Hatchwick.Game.Play.Chick;
@@ -59,6 +60,7 @@ public sealed class StartPositionScript : Behaviour
         if (MainBall is not null)
         {
             MainBall.Name = BallName;
+            MainBall.Transform.LocalScale *= ScreenCorner.AspectFactor(Runtime);
         }
 
         Enabled = false;

@@ -110,6 +110,7 @@ public sealed partial class G_GUIManager
             _Bomb.Transform.SetParent(root.Transform, worldPositionStays: true);
         }
 
+        _Bomb.Transform.LocalScale *= ScreenCorner.AspectFactor(Runtime);
         _Bomb.Transform.Position = new Vector3(Runtime.Input.PointerWorld, 0f);
     }
 
