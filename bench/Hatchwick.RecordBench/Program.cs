@@ -1,9 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using Hatchwick.Records;
 using Hatchwick.RecordServer;
 using Hatchwick.RecordServer.Storage;
-using Microsoft.AspNetCore.Builder;
+using Hatchwick.Records;
 using Microsoft.Extensions.DependencyInjection;
 
 // Load bench of the record server: many concurrent clients for a fixed time against the real server on loopback,

@@ -21,6 +21,22 @@ public sealed class DesktopPlatform : IPlatform
 
     public DateTime Now => DateTime.Now;
 
+    /// <summary>The window's clipboard (the system one).</summary>
+    public string GetClipboardText()
+    {
+        try
+        {
+            return Raylib_cs.Raylib.GetClipboardText_() ?? "";
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or DllNotFoundException)
+        {
+            _log.Warning("the clipboard could not be read: " + e.Message);
+            return "";
+        }
+    }
+
+    public void SetClipboardText(string text) => Raylib_cs.Raylib.SetClipboardText(text);
+
     public string DeviceModel { get; }
 
     public string OperatingSystem { get; }

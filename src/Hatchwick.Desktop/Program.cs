@@ -27,7 +27,9 @@ internal static class Program
 
         if (options.Headless)
         {
-            var result = HeadlessRun.Execute(options, GameSetup.Install, LogPrinter.PrintProblems);
+            // Texts are measured with the window's fonts, so that the run's text bounds are the window's.
+            using var texts = new TextPictureRenderer(new HostLog(null));
+            var result = HeadlessRun.Execute(options, GameSetup.Install, LogPrinter.PrintProblems, texts);
             if (result.Message is not null)
             {
                 Console.Error.WriteLine("hatchwick: " + result.Message);

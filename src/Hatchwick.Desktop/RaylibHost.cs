@@ -26,21 +26,25 @@ public sealed class RaylibHost : IDisposable
     private readonly SvgTextureCache _art;
     private readonly TextPictureRenderer _text;
     private readonly ScreenCaptures _captures = new();
+    private readonly FrameMeter _meter = new();
     private readonly WorldPainter _world;
     private readonly GuiPainter _gui;
     private int _frameRate = -1;
     private bool _disposed;
 
     /// <summary>Opens the window (width × height pixels) and the audio device.</summary>
-    /// <param name="assetsDir">The assets folder (art/, text/ …); the one next to the executable when null.</param>
+    /// <param name="width">Width of the window in pixels.</param>
+    /// <param name="height">Height of the window in pixels.</param>
+    /// <param name="assetsDir">The assets folder (art/ …); the one next to the executable when null.</param>
     /// <param name="logSink">Receives every log line; it becomes the runtime log's sink unless that has one.</param>
-    public RaylibHost(int width = 1280, int height = 720, string? assetsDir = null, Action<LogLine>? logSink = null)
+    /// <param name="msaa">Samples per pixel of multisample anti-aliasing: 0 (none; outlines are smoothed on their own) or 4.</param>
+    public RaylibHost(int width = 1280, int height = 720, string? assetsDir = null, Action<LogLine>? logSink = null, int msaa = 0)
     {
         _assetsDir = Path.GetFullPath(assetsDir ?? Path.Combine(AppContext.BaseDirectory, "assets"));
         _log = new HostLog(logSink);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa >= 4 ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(Math.Max(1, width), Math.Max(1, height), Title);
         if (!Raylib.IsWindowReady())
         {
@@ -66,6 +70,9 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     public float? FixedFrameSeconds { get; set; }
 
+    /// <summary>Called once, right after the first frame is on the screen (work that must not delay it starts here).</summary>
+    public Action? FirstFrameShown { get; set; }
+
     public IInputSource InputSource => _input;
 
     public IAudioBackend AudioBackend => _audio;
@@ -84,22 +91,21 @@ public sealed class RaylibHost : IDisposable
         set => _gui.Language = value;
     }
 
+    /// <summary>Measures texts with the fonts the window draws them with.</summary>
+    public ITextMeasure TextMeasure => _text;
+
     /// <summary>Languages that no font on this machine can show (the options screen tells the player).</summary>
     public IReadOnlyList<int> LanguagesWithoutFont => _text.LanguagesWithoutFont;
-
-    /// <summary>The text table in use (read from assets/text when <see cref="Run"/> starts).</summary>
-    public TextTable Texts => _world.Texts;
 
     /// <summary>
     /// Runs frames until the window closes, the game asks to quit or <paramref name="maxFrames"/> have run; then
     /// writes the last drawn frame as a PNG to <paramref name="screenshotPath"/> when given. Returns the exit
     /// code: 0, or 1 when the screenshot could not be written.
     /// </summary>
-    public int Run(Runtime runtime, long? maxFrames = null, string? screenshotPath = null)
+    public int Run(Runtime runtime, long? maxFrames = null, string? screenshotPath = null, TimingsFile? timings = null)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         _log.Attach(runtime.Log);
-        _world.Texts = TextTable.LoadFolder(Path.Combine(_assetsDir, TextTable.AssetFolder), runtime.Log);
         runtime.Rendering.Capturer = _captures.Capture;
         var frames = 0L;
         var saved = (bool?)null;
@@ -114,11 +120,15 @@ public sealed class RaylibHost : IDisposable
                     runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 }
 
+                var allocated = GC.GetAllocatedBytesForCurrentThread();
+                var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 runtime.RunFrame(FixedFrameSeconds ?? MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
                 frames++;
 
+                var drawStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
                 DrawFrame(runtime);
+                _meter.Draw();
 
                 // Until the swap the drawn frame can still be read: captures and end-of-frame routines see it.
                 _captures.FrameReadable = true;
@@ -131,6 +141,7 @@ public sealed class RaylibHost : IDisposable
                     saved = SaveScreen(screenshotPath);
                 }
 
+                var presentStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
                 if (frames == 1)
                 {
@@ -142,6 +153,19 @@ public sealed class RaylibHost : IDisposable
                 _art.EndFrame();
                 _text.EndFrame();
                 _captures.EndFrame();
+
+                var t = runtime.Timings;
+                t.DrawMs = System.Diagnostics.Stopwatch.GetElapsedTime(drawStart, presentStart).TotalMilliseconds;
+                t.PresentMs = System.Diagnostics.Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
+                t.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+                timings?.Write(frames - 1, t);
+                if (frames == 1)
+                {
+                    _ = _art.ReadAllAhead();
+                    FirstFrameShown?.Invoke();
+                }
+
+                _meter.Add(System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, Raylib.IsKeyPressed(KeyboardKey.F3));
             }
 
             if (screenshotPath is not null && saved is null)

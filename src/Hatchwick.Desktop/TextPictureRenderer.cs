@@ -1,5 +1,4 @@
 using System.Text;
-using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
 using Raylib_cs;
 using SkiaSharp;
@@ -12,7 +11,7 @@ namespace Hatchwick.Desktop;
 /// language's BCP-47 tag, so that shared Han characters take the right national forms), a thick outline behind
 /// the fill, rasterised at the line height in use on screen and kept by text, language, size and colours.
 /// </summary>
-public sealed class TextPictureRenderer : IDisposable
+public sealed class TextPictureRenderer : ITextMeasure, IDisposable
 {
     /// <summary>Font size as a share of the line height.</summary>
     public const float FontShare = 0.8f;
@@ -46,6 +45,7 @@ public sealed class TextPictureRenderer : IDisposable
     private readonly HashSet<int> _warnedGlyphs = new();
     private readonly Dictionary<(string Text, int Language, int Pixels, Color Fill, Color Outline, TextAlign Align), TextPicture> _pictures = new();
     private readonly List<(string, int, int, Color, Color, TextAlign)> _stale = new();
+    private readonly Dictionary<(string Text, int Language), float> _aspects = new();
     private long _frame;
 
     public TextPictureRenderer(HostLog log)
@@ -101,6 +101,40 @@ public sealed class TextPictureRenderer : IDisposable
 
         picture.LastUsed = _frame;
         return picture;
+    }
+
+    /// <summary>
+    /// The width of the widest line per unit of line height, laid out with the fonts the pictures are drawn with
+    /// (no raster is made), so that the model's text bounds match the pictures on screen.
+    /// </summary>
+    public float Aspect(string text, int language)
+    {
+        if (language < 0 || language >= _primary.Length)
+        {
+            language = 1;
+        }
+
+        if (!_aspects.TryGetValue((text, language), out var aspect))
+        {
+            const float lineHeight = 100f;
+            var fonts = new Dictionary<SKTypeface, SKFont>();
+            try
+            {
+                var widest = text.Split('\n').Max(line => Runs(line, language).Sum(run => FontFor(fonts, run.Face, language, lineHeight * FontShare).MeasureText(run.Text)));
+                aspect = widest / lineHeight;
+            }
+            finally
+            {
+                foreach (var font in fonts.Values)
+                {
+                    font.Dispose();
+                }
+            }
+
+            _aspects.Add((text, language), aspect);
+        }
+
+        return aspect;
     }
 
     /// <summary>Called once per drawn frame: lets go of pictures that were not drawn for a while.</summary>
@@ -257,6 +291,28 @@ public sealed class TextPictureRenderer : IDisposable
         return runs;
     }
 
+    // The font of a run at a size, made once per typeface into fonts. Without any font for the characters,
+    // another language's font at least shows that a text stands here.
+    private SKFont FontFor(Dictionary<SKTypeface, SKFont> fonts, SKTypeface? face, int language, float size)
+    {
+        var typeface = face ?? _primary[language] ?? Array.Find(_primary, f => f is not null) ?? SKTypeface.Default;
+        if (!fonts.TryGetValue(typeface, out var font))
+        {
+            font = new SKFont(typeface, size)
+            {
+                Edging = SKFontEdging.Antialias,
+                Subpixel = true,
+                Hinting = SKFontHinting.None,
+                LinearMetrics = true,
+                // Fonts without a bold face are thickened, so that every text has the same weight.
+                Embolden = typeface.FontWeight < 600,
+            };
+            fonts.Add(typeface, font);
+        }
+
+        return font;
+    }
+
     private TextPicture Render((string Text, int Language, int Pixels, Color Fill, Color Outline, TextAlign Align) key)
     {
         var lineHeight = (float)key.Pixels;
@@ -272,22 +328,7 @@ public sealed class TextPictureRenderer : IDisposable
                 var width = 0f;
                 foreach (var (text, face) in Runs(line, key.Language))
                 {
-                    // Without any font for the characters, another language's font at least shows that a text stands here.
-                    var typeface = face ?? _primary[key.Language] ?? Array.Find(_primary, f => f is not null) ?? SKTypeface.Default;
-                    if (!fonts.TryGetValue(typeface, out var font))
-                    {
-                        font = new SKFont(typeface, size)
-                        {
-                            Edging = SKFontEdging.Antialias,
-                            Subpixel = true,
-                            Hinting = SKFontHinting.None,
-                            LinearMetrics = true,
-                            // Fonts without a bold face are thickened, so that every text has the same weight.
-                            Embolden = typeface.FontWeight < 600,
-                        };
-                        fonts.Add(typeface, font);
-                    }
-
+                    var font = FontFor(fonts, face, key.Language, size);
                     var w = font.MeasureText(text);
                     runs.Add((text, font, w));
                     width += w;

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Hatchwick.Records;
 using Hatchwick.RecordServer.Storage;
+using Hatchwick.Records;
 
 namespace Hatchwick.RecordServer;
 

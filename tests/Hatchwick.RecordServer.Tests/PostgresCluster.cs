@@ -51,6 +51,7 @@ internal static class PostgresCluster
                 + "apt-get install postgresql, or run .ci/run");
         }
 
+        RemoveAbandonedClusters();
         var dir = Directory.CreateTempSubdirectory("hatchwick-pg-").FullName;
         bool root = Environment.UserName == "root";
         if (root && Run("chown", ["postgres:", dir]).Code != 0)
@@ -85,6 +86,35 @@ internal static class PostgresCluster
             }
         };
         return Check($"Host=127.0.0.1;Port={port};Username=postgres;Database=postgres", "the throwaway cluster");
+    }
+
+    // A test host that is ended before its exit handlers run leaves its cluster folder behind; sweep the ones whose
+    // server is no longer running, so repeated runs do not fill the temporary folder.
+    private static void RemoveAbandonedClusters()
+    {
+        foreach (var old in Directory.GetDirectories(Path.GetTempPath(), "hatchwick-pg-*"))
+        {
+            // A young folder may be another test run's cluster that is still being set up.
+            var pidFile = Path.Combine(old, "data", "postmaster.pid");
+            if (Directory.GetLastWriteTimeUtc(old) > DateTime.UtcNow.AddMinutes(-10))
+            {
+                continue;
+            }
+
+            if (File.Exists(pidFile) && int.TryParse(File.ReadLines(pidFile).FirstOrDefault(), out int pid)
+                && Directory.Exists("/proc/" + pid))
+            {
+                continue;
+            }
+
+            try
+            {
+                Directory.Delete(old, true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
     }
 
     private static (string?, string?) Check(string connectionString, string what)

@@ -1,6 +1,6 @@
 using System.Net;
-using Hatchwick.Records;
 using Hatchwick.RecordServer.Storage;
+using Hatchwick.Records;
 
 namespace Hatchwick.RecordServer.Tests;
 

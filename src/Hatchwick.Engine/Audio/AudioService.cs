@@ -30,8 +30,6 @@ public sealed class AudioService : IDisposable
         return null;
     }
 
-    public bool HasClip(string name) => _clips.ContainsKey(name);
-
     internal void Update() => Backend.Update();
 
     public void Dispose() => Backend.Dispose();

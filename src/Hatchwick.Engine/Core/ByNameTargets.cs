@@ -4,8 +4,7 @@ namespace Hatchwick.Engine.Core;
 /// The operations that may be called by name (<see cref="GameObject.SendMessage"/> and
 /// <see cref="Behaviour.StartCoroutine(string)"/>). The room that answers a call declares it with the behaviour
 /// that holds the operation; a call to a name nobody declared is logged once and not delivered, so a misspelt
-/// call shows as an error instead of doing nothing, and <see cref="Unresolved"/> lists every declaration whose
-/// behaviour has no such operation.
+/// call shows as an error instead of doing nothing.
 /// </summary>
 public sealed class ByNameTargets
 {
@@ -26,12 +25,6 @@ public sealed class ByNameTargets
     }
 
     public bool IsDeclared(string operation) => _names.Contains(operation);
-
-    /// <summary>The declarations that name no operation of their behaviour (none, one or no argument), as "Type.Operation".</summary>
-    public IEnumerable<string> Unresolved() =>
-        _declared
-            .Where(d => MethodCache.Find(d.Behaviour, d.Operation, false) is null && MethodCache.Find(d.Behaviour, d.Operation, true) is null)
-            .Select(d => d.Behaviour.Name + "." + d.Operation);
 
     /// <summary>True when the call may go ahead; otherwise logs the undeclared name once.</summary>
     internal bool Admit(string operation)

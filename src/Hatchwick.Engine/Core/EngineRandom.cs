@@ -18,8 +18,6 @@ public sealed class EngineRandom
     /// <summary>Uniform integer in [min, maxExclusive); min when the range is empty.</summary>
     public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : _random.Next(min, maxExclusive);
 
-    public void Reseed(int seed) => _random = new Random(seed);
-
     /// <summary>Cryptographically strong integer in [0, maxExclusive).</summary>
     public static int SecureInt(int maxExclusive) => RandomNumberGenerator.GetInt32(maxExclusive);
 }

@@ -13,6 +13,12 @@ public interface IPlatform
     /// <summary>Opens an address in the system browser.</summary>
     void OpenUrl(string url);
 
+    /// <summary>The text on the system clipboard; empty when it holds none.</summary>
+    string GetClipboardText();
+
+    /// <summary>Puts a line of text on the system clipboard.</summary>
+    void SetClipboardText(string text);
+
     /// <summary>Language numbers (0 ja, 1 en, 2 zh-Hans, 3 zh-Hant) that no font on this machine can show.</summary>
     IReadOnlyList<int> LanguagesWithoutFont { get; }
 
@@ -37,6 +43,13 @@ public sealed class HeadlessPlatform : IPlatform
     public IReadOnlyList<int> LanguagesWithoutFont { get; set; } = [];
 
     public void OpenUrl(string url) => _opened.Add(url);
+
+    /// <summary>A headless run's clipboard lives only as long as the run.</summary>
+    public string Clipboard { get; set; } = "";
+
+    public string GetClipboardText() => Clipboard;
+
+    public void SetClipboardText(string text) => Clipboard = text;
 
     // A headless run repeats exactly, so its "random" picks are a fixed sequence too.
     private readonly Random _picks = new(20261225);

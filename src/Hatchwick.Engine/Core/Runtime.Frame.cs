@@ -12,6 +12,9 @@ public sealed partial class Runtime
     /// </summary>
     public void RunFrame(float unscaledDelta)
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        Timings.FixedSteps = 0;
+        Timings.PhysicsMs = 0;
         Time.BeginFrame(unscaledDelta);
         Input.BeginFrame();
         Gui.BeginFrame();
@@ -35,7 +38,11 @@ public sealed partial class Runtime
         ApplyRemovals();
         Scenes.ApplyPending();
         FrameEnded?.Invoke();
+        Timings.UpdateMs = FrameTimings.Ms(started);
     }
+
+    /// <summary>What the last frame cost in wall-clock time (never part of the game's state).</summary>
+    public FrameTimings Timings { get; } = new();
 
     /// <summary>After the host has drawn the frame: screen captures and routines waiting for the end of the frame.</summary>
     public void EndFrame()
@@ -70,7 +77,10 @@ public sealed partial class Runtime
             {
                 RunPendingStarts();
                 ForEach(Callbacks.FixedUpdate, static b => b.FixedUpdate());
+                var physics = System.Diagnostics.Stopwatch.GetTimestamp();
                 Physics.Step(GameTime.FixedStep);
+                Timings.PhysicsMs += FrameTimings.Ms(physics);
+                Timings.FixedSteps++;
                 Time.FixedStepCount++;
 
                 // A trigger spawned by a fixed update touches what it overlaps in this very step; it starts

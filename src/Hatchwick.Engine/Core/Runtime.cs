@@ -85,7 +85,7 @@ public sealed partial class Runtime : IDisposable
     /// <summary>True when no window is open (scripted input, exact 1/60 s frames).</summary>
     public bool IsHeadless => Options.Headless;
 
-    /// <summary>Set by <see cref="IPlatform.Quit"/> through the game; hosts stop their loop when it is true.</summary>
+    /// <summary>Set by the game to quit; hosts stop their loop when it is true.</summary>
     public bool QuitRequested { get; set; }
 
     /// <summary>Every object in the scene (and the survivors) in creation order, including inactive ones.</summary>

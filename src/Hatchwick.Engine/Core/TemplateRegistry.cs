@@ -16,7 +16,20 @@ public sealed class TemplateRegistry
     /// <summary>Every path registered one by one.</summary>
     public IEnumerable<string> RegisteredPaths => _templates.Keys;
 
-    public void Register(string path, Func<Runtime, GameObject> build) => _templates[path] = new Template(path, build);
+    /// <summary>
+    /// Registers the template of a path. A path registered a second time (two rooms naming one template) is an error
+    /// in the log and keeps its first template.
+    /// </summary>
+    public void Register(string path, Func<Runtime, GameObject> build)
+    {
+        if (!_templates.TryAdd(path, new Template(path, build)))
+        {
+            _log.Error($"template \"{path}\" is registered twice; the first one stays");
+        }
+    }
+
+    /// <summary>Puts another template in place of a registered one (or registers it), on purpose.</summary>
+    public void Replace(string path, Func<Runtime, GameObject> build) => _templates[path] = new Template(path, build);
 
     /// <summary>Forgets a registered template (a test of what happens when an asset is missing).</summary>
     public bool Remove(string path) => _templates.Remove(path);

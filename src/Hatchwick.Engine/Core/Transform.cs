@@ -181,6 +181,7 @@ public sealed class Transform
     }
 
     /// <summary>Moves this object under a new parent (or to the root with null).</summary>
+    /// <param name="parent">The new parent, or null for the root.</param>
     /// <param name="worldPositionStays">Keep the world position, rotation and scale (true) or the local ones.</param>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
@@ -223,7 +224,12 @@ public sealed class Transform
 
     internal void DetachFromParent()
     {
-        Parent?._children.Remove(this);
+        // Searched from the end: parts are mostly removed last first, which then costs nothing.
+        if (Parent is { } parent && parent._children.LastIndexOf(this) is var i and >= 0)
+        {
+            parent._children.RemoveAt(i);
+        }
+
         Parent = null;
     }
 

@@ -56,6 +56,9 @@ public sealed class ImmediateGui
         return tapped;
     }
 
+    /// <summary>Gives the typing focus to the next text field of this pass (a field that opens ready to type).</summary>
+    public void FocusNextField() => _focusedField = _fieldIndex;
+
     /// <summary>A one-line text field; returns the text after this frame's typing, at most <paramref name="maxLength"/> characters.</summary>
     public string TextField(RectF rect, string value, int maxLength)
     {

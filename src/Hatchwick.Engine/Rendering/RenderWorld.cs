@@ -25,6 +25,28 @@ public sealed class RenderWorld
 
     public IReadOnlyList<Renderer> All => _renderers;
 
+    /// <summary>The text table the text pictures show (empty until the session loads it: then every text shows its key).</summary>
+    public TextTable Texts { get; set; } = TextTable.Empty();
+
+    /// <summary>How text pictures are measured for their bounds; set by the host.</summary>
+    public ITextMeasure TextMeasure { get; set; } = EstimatedTextMeasure.Instance;
+
+    /// <summary>What a text picture shows: its literal, its key's text in its language, or the key where the table lacks it.</summary>
+    public string TextOf(TextRenderer text)
+    {
+        if (text.Literal is { } literal)
+        {
+            return literal;
+        }
+
+        if (text.Key is not { } key)
+        {
+            return "";
+        }
+
+        return Texts.Contains(key) ? Texts.Get(key, text.Language) : key;
+    }
+
     /// <summary>Copies the screen as last drawn into a texture; a headless run gives an empty texture of the screen's size.</summary>
     public TextureHandle CaptureScreen() =>
         Capturer?.Invoke() ?? new TextureHandle(0, _runtime.Screen.Width, _runtime.Screen.Height);

@@ -39,14 +39,21 @@ public sealed class TextRenderer : Renderer
     /// <summary>Width the text may take before it is scaled down to fit, world units (0 = unlimited).</summary>
     public float MaxWidth { get; set; }
 
-    /// <summary>Width estimate used for visibility before the host has measured the picture.</summary>
-    public float MeasuredWidth { get; set; }
+    /// <summary>Width of the text at its height before any fit to <see cref="MaxWidth"/>, world units, as the host's measure gives it.</summary>
+    public float NaturalWidth
+    {
+        get
+        {
+            var world = Runtime.Rendering;
+            return Height * world.TextMeasure.Aspect(world.TextOf(this), Language);
+        }
+    }
 
     public override (Vector2 Min, Vector2 Max) LocalBounds
     {
         get
         {
-            var w = MeasuredWidth > 0 ? MeasuredWidth : Height * Math.Max(1, (Literal ?? Key ?? "").Length) * 0.6f;
+            var w = NaturalWidth;
             if (MaxWidth > 0 && w > MaxWidth)
             {
                 w = MaxWidth;

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Hatchwick.Engine.Core;
 using Microsoft.Data.Sqlite;

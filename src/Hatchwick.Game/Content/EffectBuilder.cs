@@ -13,6 +13,7 @@ internal sealed class EffectBuilder
     private readonly NoteRenderer _notes;
 
     /// <param name="seconds">Length of the clip, tails included.</param>
+    /// <param name="seed">Seed of the noise, so that the clip is the same on every run.</param>
     public EffectBuilder(double seconds, uint seed)
     {
         var length = Synth.ToSamples(seconds);

@@ -43,9 +43,6 @@ public static class MusicTracks
         ["Credit"] = Credits,
     };
 
-    /// <summary>Every scene with music and its track.</summary>
-    public static IReadOnlyDictionary<string, int> ByScene => s_byScene;
-
     /// <summary>The track the scene plays, or 0 for a scene without music.</summary>
     public static int ForScene(string sceneName) => s_byScene.GetValueOrDefault(sceneName);
 

@@ -1,19 +1,22 @@
 using Hatchwick.Engine.Core;
-using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Launch;
 
 namespace Hatchwick.Game.Editor;
 
 /// <summary>
-/// The editor's room: the slot screen, the editor hub and the stage editor. Test play of an edited stage is a
-/// play scene ("EditorStage"), registered by the play room.
+/// The editor's room: the slot screen, the editor hub, the stage editor, and the builder of test play (scene
+/// "EditorStage", the play room's scene with the editor's builder beside the controller).
 /// </summary>
 public static class EditorRoom
 {
     public static void Install(Runtime runtime)
     {
-        // Until their own screens are in the game, a plain titled screen stands in.
-        PlainScreens.Register(runtime, SceneNames.EditorSelect, tap: SceneNames.StageEditor, back: SceneNames.Title);
-        PlainScreens.Register(runtime, SceneNames.EditorFirst, tap: SceneNames.Ranking, back: SceneNames.Title);
-        PlainScreens.Register(runtime, SceneNames.StageEditor, tap: SceneNames.EditorStage, back: SceneNames.EditorSelect);
+        EditorTemplates.Register(runtime);
+        EditorSelectScene.Register(runtime);
+        Btn_fromEditorFirst.Register(runtime);
+        StageEditorScene.Register(runtime);
+        G_CreateTestStage.Register(runtime);
+        runtime.Service<ReportSections>().Add(EditorReport.SectionName, EditorReport.Read);
+        runtime.Service<PlayRecordLaunch>().Begin = G_CreateTestStage.BeginFromLine;
     }
 }

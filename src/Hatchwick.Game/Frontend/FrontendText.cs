@@ -31,6 +31,6 @@ public static class FrontendText
     /// <summary>Text of how-to page <paramref name="page"/> (1..6).</summary>
     public static string HowToBody(int page) => "frontend_howto" + page + "_text";
 
-    /// <summary>Role title <paramref name="n"/> of the credits roll.</summary>
+    /// <summary>The text key of the credits roll's role title <paramref name="role"/>.</summary>
     public static string CreditRole(string role) => "frontend_credit_" + role;
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
-using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Shell.Flow;
+using static Hatchwick.Game.Shell.Kit.TemplateKit;
 
 namespace Hatchwick.Game.Frontend;
 
@@ -18,19 +18,11 @@ public static class LogoScene
         LastingObjects.AddTo(r, SceneNames.Logo);
         r.CreateObject("FrameRate").AddComponent<frameRate>();
 
-        var backdrop = r.CreateObject("LogoBackGround");
-        backdrop.Transform.LocalPosition = new Vector3(0f, 0f, 10f);
-        var backdropArt = backdrop.AddComponent<SpriteRenderer>();
-        backdropArt.Sprite = "frontend/logo_background.svg";
-        backdropArt.Size = ShellTemplates.ScreenSize(r) + new Vector2(1f);
-
-        var logo = r.CreateObject("Logo");
-        var logoArt = logo.AddComponent<SpriteRenderer>();
-        logoArt.Sprite = "frontend/logo.svg";
+        Backdrop(r, "LogoBackGround", "frontend/logo_background.svg");
 
         // The art is 4:3; keep it inside narrow screens too.
         var height = Math.Min(13f, 1.7f * r.Camera.HalfWidth * 0.75f);
-        logoArt.Size = new Vector2(height * 4f / 3f, height);
+        var logo = Picture(r, "Logo", "frontend/logo.svg", new Vector2(height * 4f / 3f, height)).GameObject;
         logo.AddComponent<LogoScript>().second = ShowSeconds;
     }
 }

@@ -1,6 +1,6 @@
 using Hatchwick.Engine.Core;
-using Hatchwick.Game.Shell;
 using Hatchwick.Game.Online.Ranking;
+using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Flow;
 using Hatchwick.Game.Shell.Launch;
 
@@ -15,6 +15,7 @@ public static class OnlineRoom
         LastingObjects.Include(runtime, r => r.CreateObject(IPlayRecordUpload.ObjectName).AddComponent<DataServerManager>());
         runtime.Service<ReportSections>().Add(OnlineReport.SectionName, OnlineReport.Read);
 
+        runtime.Service<StagePublishing>().Open = (rt, name, record) => PublishPrompt.Open(rt, name, record);
         RankingScene.Register(runtime);
     }
 }

@@ -19,10 +19,13 @@ public sealed class PublishPrompt : Behaviour
     public const string ObjectName = "PublishPrompt";
     public const string OkLabel = "OK";
 
+    [NotAName]
     public string _stageName = "";
+    [NotAName]
     public string _record = "";
 
     /// <summary>The name being typed.</summary>
+    [NotAName]
     public string _name = "";
 
     /// <summary>The name field is shown.</summary>
@@ -31,6 +34,7 @@ public sealed class PublishPrompt : Behaviour
     /// <summary>How the publish ended; null while there is no answer yet.</summary>
     public PublishOutcome? _result;
 
+    [NotAName]
     public string _reason = "";
 
     private StagePublisher.Attempt? _attempt;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Game.Play.Hud;
 using Hatchwick.Game.Play.Stroke;

@@ -8,6 +8,7 @@ using Hatchwick.Game.Play.Result;
 using Hatchwick.Game.Play.Stages;
 using Hatchwick.Game.Play.Stroke;
 using Hatchwick.Game.Play.Tutorial;
+using Hatchwick.Game.Shell.Launch;
 
 namespace Hatchwick.Game.Play;
 
@@ -22,12 +23,17 @@ public static class PlayRoom
         BackGroundTemplates.Register(runtime.Templates);
         TutorialTemplates.Register(runtime);
         runtime.Service<StageFiles>().Install(runtime);
+        var launch = runtime.Service<StageFileLaunch>();
+        launch.Use = StageLaunch.UseFile;
+        launch.Check = StageLaunch.CheckExists;
         PlayScene.Register(runtime);
         PlayReport.Install(runtime);
         runtime.Service<PlayReport>().Add(StageFlipReport.MemberName, StageFlipReport.Read);
         StrokeTemplates.Register(runtime);
         ChickHudTemplates.Register(runtime);
         BombTemplates.Register(runtime);
+        // Explosions, and the fireworks the result board shares with them.
+        EffectTemplates.Register(runtime);
         ResultTemplates.Register(runtime);
 
         // The side-menu toggle starts the slide on "GameScript" by name.

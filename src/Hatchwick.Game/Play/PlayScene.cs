@@ -3,9 +3,7 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Game.Play.Backdrop;
 using Hatchwick.Game.Play.Bombs;
 using Hatchwick.Game.Play.Hud;
-using Hatchwick.Game.Play.Stages;
 using Hatchwick.Game.Play.Stroke;
-using Hatchwick.Game.Play.Tutorial;
 using Hatchwick.Game.Shell.Flow;
 using Hatchwick.Game.Shell.Store;
 
@@ -35,7 +33,11 @@ public static class PlayScene
         runtime.Scenes.Register(EditorSceneName, BuildEditorStage);
     }
 
-    private static void BuildEditorStage(Runtime runtime)
+    /// <summary>
+    /// The test-play scene without its stage: the editor room registers "EditorStage" again on top of this and puts
+    /// its <see cref="ITestStageBuilder"/> beside the controller.
+    /// </summary>
+    public static void BuildEditorStage(Runtime runtime)
     {
         // Test play has no stage select to hand it a number: the scene carries world 90 and stage 90 + slot.
         var slot = Prefs.EditorNowEditNum(runtime.Store);

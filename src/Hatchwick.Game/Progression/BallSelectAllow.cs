@@ -4,7 +4,6 @@ using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Flow;
 using Hatchwick.Game.Shell.Popup;
-using Hatchwick.Game.Shell.Store;
 
 namespace Hatchwick.Game.Progression;
 

@@ -5,6 +5,7 @@ using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Play.Chick;
 using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Kit;
 
 namespace Hatchwick.Game.Progression;
 
@@ -57,7 +58,7 @@ public static class BallSelectScene
         background.Transform.LocalPosition = new Vector3(0f, 0f, 100f);
         var art = background.AddComponent<SpriteRenderer>();
         art.Sprite = "progression/ballselect_background.svg";
-        art.Size = StageSelectScene.Cover(ShellTemplates.ScreenSize(r) + new Vector2(1f), new Vector2(64f, 20f));
+        art.Size = StageSelectScene.Cover(TemplateKit.ViewSize(r) + new Vector2(1f), new Vector2(64f, 20f));
 
         var script = r.CreateObject(ScriptName);
         script.AddComponent<B_StatusManager>();

@@ -1,5 +1,4 @@
 using Hatchwick.Engine.Core;
-using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Store;
 
 namespace Hatchwick.Game.Progression;

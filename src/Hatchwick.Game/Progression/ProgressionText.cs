@@ -1,5 +1,4 @@
 using System.Globalization;
-using Hatchwick.Game.Shell.Store;
 
 namespace Hatchwick.Game.Progression;
 

@@ -5,6 +5,7 @@ using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Play.Bombs;
 using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Kit;
 
 namespace Hatchwick.Game.Progression;
 
@@ -50,7 +51,7 @@ public static class StageSelectScene
         background.Transform.LocalPosition = new Vector3(0f, 0f, 100f);
         var art = background.AddComponent<SpriteRenderer>();
         art.Sprite = "progression/select_background.svg";
-        art.Size = Cover(ShellTemplates.ScreenSize(r) + new Vector2(1f), new Vector2(64f, 20f));
+        art.Size = Cover(TemplateKit.ViewSize(r) + new Vector2(1f), new Vector2(64f, 20f));
 
         // The board and the bar must exist when the controller starts.
         BuildBar(r, w);

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
-using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Kit;
 
 namespace Hatchwick.Game.Progression;
 
@@ -142,7 +142,7 @@ public static partial class StageSelectTemplates
 
     private static GameObject BuildEventAnten(Runtime r)
     {
-        var o = Picture(r, "EventAnten", "progression/event_anten.svg", ShellTemplates.ScreenSize(r) + new Vector2(2f));
+        var o = Picture(r, "EventAnten", "progression/event_anten.svg", TemplateKit.ViewSize(r) + new Vector2(2f));
         o.GetComponent<SpriteRenderer>()!.Color = Color.White.WithAlpha(0f);
         o.AddComponent<EventAnten>();
         return o;

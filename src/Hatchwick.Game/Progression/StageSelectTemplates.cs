@@ -4,7 +4,6 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Play.Chick;
-using Hatchwick.Game.Shell;
 
 namespace Hatchwick.Game.Progression;
 

@@ -10,12 +10,6 @@ public static class ObjectUtilities
     public static bool IsVisibleFrom(this Renderer renderer, Camera camera) =>
         !renderer.IsDestroyed && renderer.Runtime.Rendering.IsVisibleFrom(renderer, camera);
 
-    /// <summary>The same test as <see cref="IsVisibleFrom"/>.</summary>
-    public static bool IsVisibleFrom2(this Renderer renderer, Camera camera) => renderer.IsVisibleFrom(camera);
-
-    /// <summary>The same test as <see cref="IsVisibleFrom"/>.</summary>
-    public static bool IsVisibleFrom3(this Renderer renderer, Camera camera) => renderer.IsVisibleFrom(camera);
-
     /// <summary>Every object below this one at any depth, without itself; inactive ones only when asked.</summary>
     public static GameObject[] GetChildren(this GameObject self, bool includeInactive) =>
         self.GetDescendants(includeInactive).ToArray();

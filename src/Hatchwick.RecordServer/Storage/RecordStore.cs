@@ -13,6 +13,9 @@ public sealed class RecordStore : IAsyncDisposable
     private readonly Func<ValueTask> _dispose;
     private readonly SemaphoreSlim? _writeGate;
 
+    /// <param name="dialect">The SQL of the database in use.</param>
+    /// <param name="open">Opens a connection to the database.</param>
+    /// <param name="dispose">Lets go of the database when the store is disposed.</param>
     /// <param name="writeGate">
     /// Lets one write at a time into the database (SQLite: a writer that waits in line is much faster than one
     /// that retries on a busy file); null when the database orders its own writers.

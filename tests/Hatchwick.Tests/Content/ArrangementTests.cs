@@ -5,12 +5,12 @@ namespace Hatchwick.Tests.Content;
 
 public class ArrangementTests
 {
-    private static readonly Instrument s_legato = new() { Gate = 1f };
+    private static readonly Instrument Legato = new() { Gate = 1f };
 
     [Fact]
     public void AHeldChordIsStruckAgainWhenTheChordChanges()
     {
-        var song = new Song("t", 120, 1, "C G") { Harmony = [new(ChordRole.Comp, s_legato, "x--- ---- ---- ----", 1f, 60)] };
+        var song = new Song("t", 120, 1, "C G") { Harmony = [new(ChordRole.Comp, Legato, "x--- ---- ---- ----", 1f, 60)] };
 
         var notes = Arrangement.Notes(song);
 
@@ -30,7 +30,7 @@ public class ArrangementTests
     {
         var song = new Song("t", 120, 1, chord)
         {
-            Harmony = [new(ChordRole.Bass, s_legato, symbol + "... .... .... ....", 1f, 43)],
+            Harmony = [new(ChordRole.Bass, Legato, symbol + "... .... .... ....", 1f, 43)],
         };
 
         Assert.Equal(midi, Assert.Single(Arrangement.Notes(song)).Midi);
@@ -39,7 +39,7 @@ public class ArrangementTests
     [Fact]
     public void ArpeggioDigitsClimbThroughTheVoicedChordByOctaves()
     {
-        var song = new Song("t", 120, 1, "Am") { Harmony = [new(ChordRole.Comp, s_legato, "0123 4... .... ....", 1f, 60)] };
+        var song = new Song("t", 120, 1, "Am") { Harmony = [new(ChordRole.Comp, Legato, "0123 4... .... ....", 1f, 60)] };
 
         // Am voiced from middle C upwards is C E A; beyond it the tones repeat an octave higher.
         Assert.Equal([60, 64, 69, 72, 76], Arrangement.Notes(song).Select(n => n.Midi));

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
-using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Language;
 using Hatchwick.Game.Shell.Store;
 

@@ -1,5 +1,6 @@
 using Hatchwick.Engine.Core;
 using Hatchwick.Game.Content;
+using Hatchwick.Game.Shell.Flow;
 
 namespace Hatchwick.Tests.Content;
 
@@ -11,8 +12,10 @@ public class MusicTracksTests
         using var rt = new Runtime(new RuntimeOptions());
         SoundBank.RegisterAll(rt.Audio);
 
-        Assert.All(MusicTracks.ByScene, entry => Assert.True(rt.Audio.HasClip(MusicTracks.ClipName(entry.Value)), entry.Key));
-        Assert.Equal(Enumerable.Range(1, MusicTracks.Count), MusicTracks.ByScene.Values.Distinct().Order());
+        var tracks = SceneNames.All.ToDictionary(s => s, MusicTracks.ForScene);
+        Assert.All(tracks, entry => Assert.NotNull(rt.Audio.Clip(MusicTracks.ClipName(entry.Value))));
+        Assert.Empty(rt.Log.Lines);
+        Assert.Equal(Enumerable.Range(1, MusicTracks.Count), tracks.Values.Distinct().Order());
     }
 
     // The moves a player makes back and forth, where restarting the music would be jarring.

@@ -39,14 +39,4 @@ public class ByNameTests
         Assert.Single(rt.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("\"ping\"", StringComparison.Ordinal));
         Assert.Single(rt.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("\"count\"", StringComparison.Ordinal));
     }
-
-    [Fact]
-    public void A_declaration_that_names_no_operation_of_its_behaviour_is_unresolved()
-    {
-        using var rt = new Runtime(new RuntimeOptions());
-        rt.ByName.Declare<Receiver>(nameof(Receiver.Ping));
-        rt.ByName.Declare<Receiver>("Pong");
-
-        Assert.Equal(["Receiver.Pong"], rt.ByName.Unresolved());
-    }
 }

@@ -1,4 +1,3 @@
-using Hatchwick.Engine.Core;
 using Hatchwick.Game.Frontend.HowTo;
 using Hatchwick.Game.Shell.Flow;
 using Hatchwick.Game.Shell.Store;

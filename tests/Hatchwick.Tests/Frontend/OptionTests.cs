@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hatchwick.Engine.Audio;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;

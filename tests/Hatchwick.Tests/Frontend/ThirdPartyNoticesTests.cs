@@ -46,10 +46,14 @@ public class ThirdPartyNoticesTests
         // Everything restored for the executable, transitive packages included.
         var assets = Path.Combine(RepoPaths.Root, "src", "Hatchwick.Desktop", "obj", "project.assets.json");
         Assert.True(File.Exists(assets), "restore src/Hatchwick.Desktop first (dotnet test does)");
-        var libraries = JsonNode.Parse(File.ReadAllText(assets))!["libraries"]!.AsObject();
-        foreach (var (key, library) in libraries)
+        var restored = JsonNode.Parse(File.ReadAllText(assets))!;
+        var target = restored["targets"]!.AsObject().First().Value!.AsObject();
+        foreach (var (key, library) in restored["libraries"]!.AsObject())
         {
-            if ((string?)library!["type"] != "package")
+            // A build-time package (an analyzer) puts nothing of its own into the published folder.
+            var assetsOf = target[key];
+            bool ships = assetsOf?["runtime"] is not null || assetsOf?["native"] is not null || assetsOf?["runtimeTargets"] is not null;
+            if ((string?)library!["type"] != "package" || !ships)
             {
                 continue;
             }

@@ -1,5 +1,4 @@
 using Hatchwick.Game.Online;
-using Hatchwick.Records;
 using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Online;

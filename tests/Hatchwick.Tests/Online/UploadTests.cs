@@ -5,7 +5,6 @@ using Hatchwick.Game.Online;
 using Hatchwick.Game.Shell.Flow;
 using Hatchwick.Game.Shell.Launch;
 using Hatchwick.Game.Shell.Store;
-using Hatchwick.Records;
 using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Online;
@@ -158,7 +157,10 @@ public sealed class UploadTests
     {
         (string Scene, long Frame, bool End, int Rank, string Store) Run(Uri? address, out IReadOnlyList<UploadLog.Upload> uploads)
         {
-            var h = Game(address, tune: link => link.RequestTimeout = TimeSpan.FromMilliseconds(400));
+            // Only the silent server needs a short timeout; the others answer at once, and a short one there
+            // would turn a refused connection into a time-out on a busy machine.
+            var timeout = TimeSpan.FromMilliseconds(failure == "silent" ? 400 : 10_000);
+            var h = Game(address, tune: link => link.RequestTimeout = timeout);
             h.Enter(1, 1);
             h.Step(150);
             ClearFirstStage(h);

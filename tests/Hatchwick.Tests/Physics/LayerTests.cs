@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
-using Hatchwick.Engine.Physics;
 using BodyType = Hatchwick.Engine.Physics.BodyType;
 
 namespace Hatchwick.Tests.Physics;

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Hatchwick.Game.Play;
-
 namespace Hatchwick.Tests.Play;
 
 public class KeeperTests

@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Text;
-using Hatchwick.Game.Play.Stages;
-using Hatchwick.Game.Shell;
 using Hatchwick.Game;
+using Hatchwick.Game.Play.Stages;
 using Hatchwick.Game.Shell.Launch;
 
 namespace Hatchwick.Tests.Play;

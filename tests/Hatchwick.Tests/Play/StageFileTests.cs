@@ -244,7 +244,7 @@ public sealed partial class StageFileTests
 
             Assert.DoesNotContain(h.Runtime.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(".stage", StringComparison.Ordinal));
             Assert.NotNull(h.Root);
-            Assert.Equal(definition.OfKind("flag").Count(), h.Runtime.FindAllWithTag("CheckPoint").Count);
+            Assert.Equal(definition.Entries.Count(e => e.Kind.Name == "flag"), h.Runtime.FindAllWithTag("CheckPoint").Count);
             Assert.NotNull(h.Runtime.Find("StartPosition"));
             if (world == 0)
             {

@@ -303,7 +303,7 @@ public sealed partial class StagePlayControllerTests
     {
         using var h = GameHarness.Create();
         var kinds = new List<int>();
-        h.Runtime.Templates.Register("Popup/popup", rt =>
+        h.Runtime.Templates.Replace("Popup/popup", rt =>
         {
             var o = rt.CreateObject("popup");
             o.AddComponent<RecordingDialog>().Kinds = kinds;
@@ -421,7 +421,7 @@ public sealed partial class StagePlayControllerTests
         foreach (var path in new[] { "Result/ResultBoard", "Result/ResultBoard2", "Result/ResultBoard3", "Result/ResultBoard4", "Result/ResultFloor" })
         {
             var p = path;
-            h.Runtime.Templates.Register(p, rt => rt.CreateObject(p));
+            h.Runtime.Templates.Replace(p, rt => rt.CreateObject(p));
         }
 
         h.UseStageText(world, stage, Stages.NoFlag).Enter(world, stage);

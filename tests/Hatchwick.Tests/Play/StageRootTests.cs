@@ -135,8 +135,7 @@ public sealed class StageRootTests
         {
             var store = new MemoryStore();
             store.SetInt(PrefsKeys.EditorSystemBackground(1), 2);
-            using var h = GameHarness.Create(store);
-            h.Runtime.Random.Reseed(seed);
+            using var h = GameHarness.Create(store, seed: seed);
             h.EnterTestPlay();
             h.Step();
 

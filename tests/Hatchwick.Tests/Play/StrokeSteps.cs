@@ -106,6 +106,8 @@ internal static class StrokeSteps
     }
 
     /// <summary>Presses at the first point, moves to each next point one frame apart, holds, and lifts.</summary>
+    /// <param name="h">The game in play.</param>
+    /// <param name="path">The finger's points, world units.</param>
     /// <param name="settle">Frames held still before lifting: enough physics steps for a slow stroke to stop being a flick.</param>
     public static void Draw(this GameHarness h, IReadOnlyList<Vector2> path, int settle = 6)
     {

@@ -3,7 +3,6 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game;
 using Hatchwick.Game.Play.Stroke;
-using Hatchwick.Game.Shell;
 using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Play;

@@ -1,5 +1,4 @@
 using Hatchwick.Engine.Store;
-using Hatchwick.Game.Progression;
 using Hatchwick.Game.Shell.Store;
 
 namespace Hatchwick.Tests.Progression;

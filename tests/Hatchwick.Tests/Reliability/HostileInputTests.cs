@@ -1,11 +1,10 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Hatchwick.Engine.Core;
-using Hatchwick.Game.Shell;
-using Hatchwick.Tests.Play;
-using Hatchwick.Tests.Support;
 using Hatchwick.Game;
 using Hatchwick.Game.Shell.Launch;
+using Hatchwick.Tests.Play;
+using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Reliability;
 

@@ -27,13 +27,13 @@ public class PopUpRequestTests
     {
         var g = new GameHarness(r =>
         {
-            r.Templates.Register(CommonPopUp.PopUpPath, rt =>
+            r.Templates.Replace(CommonPopUp.PopUpPath, rt =>
             {
                 var o = rt.CreateObject("popup");
                 o.AddComponent<Dialog>();
                 return o;
             });
-            r.Templates.Register(CommonPopUp.RankingPopUpPath, rt =>
+            r.Templates.Replace(CommonPopUp.RankingPopUpPath, rt =>
             {
                 var o = rt.CreateObject("RankingPopup");
                 o.AddComponent<RankingDialog>();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Shell.Popup;
 using Hatchwick.Tests.Support;

@@ -12,20 +12,15 @@ public class SceneTableTests
 {
     private static readonly string Assets = Path.Combine(AppContext.BaseDirectory, "assets");
 
-    // Templates that later parts of play supply (the result board and its floor); until they exist the play
-    // scenes log their misses. Drop an entry when its template lands.
-    private static readonly string[] PendingTemplates = ["Result/ResultBoard2", "Result/ResultFloor"];
-
     public static TheoryData<string> Scenes => new(SceneNames.All);
 
     [Fact]
-    public void Every_scene_is_registered_the_start_up_logo_first_and_every_call_by_name_resolves()
+    public void Every_scene_is_registered_and_the_start_up_logo_comes_first()
     {
         using var g = new GameHarness();
 
         Assert.Equal(SceneNames.Logo, g.Runtime.Scenes.BuildOrder[0]);
         Assert.Equal(SceneNames.All.Order(), g.Runtime.Scenes.BuildOrder.Order());
-        Assert.Empty(g.Runtime.ByName.Unresolved());
     }
 
     [Theory]
@@ -41,7 +36,7 @@ public class SceneTableTests
         g.Step(3);
 
         Assert.Equal(scene, g.Scene);
-        Assert.DoesNotContain(g.Problems, p => !PendingTemplates.Any(t => p.Message == $"asset not found: \"{t}\""));
+        Assert.Empty(g.Problems);
         Assert.NotNull(g.Runtime.Find(CommonFunctions.ObjectName));
         Assert.NotNull(g.Runtime.Find(BGM_Script.ObjectName));
         AssertPicturesExist(g.Runtime);

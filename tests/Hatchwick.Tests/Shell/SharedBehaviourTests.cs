@@ -120,8 +120,6 @@ public sealed class SharedBehaviourTests
         sprite.Visible = shown;
 
         Assert.Equal(visible, sprite.IsVisibleFrom(rt.Camera));
-        Assert.Equal(visible, sprite.IsVisibleFrom2(rt.Camera));
-        Assert.Equal(visible, sprite.IsVisibleFrom3(rt.Camera));
     }
 
     [Theory]

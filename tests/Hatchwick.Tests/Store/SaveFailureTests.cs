@@ -1,8 +1,7 @@
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Store;
-using Hatchwick.Game.Shell;
-using Hatchwick.Tests.Play;
 using Hatchwick.Game.Shell.Store;
+using Hatchwick.Tests.Play;
 using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Store;

@@ -23,7 +23,7 @@ namespace Hatchwick.Tests.Support;
 public sealed class GameHarness : IDisposable
 {
     /// <summary>The game installed (then <paramref name="setup"/> run), not yet in a scene.</summary>
-    public GameHarness(Action<Runtime>? setup = null, IKeyValueStore? store = null, int width = 1280, int height = 720)
+    public GameHarness(Action<Runtime>? setup = null, IKeyValueStore? store = null, int width = 1280, int height = 720, int? seed = null)
     {
         Input = new ScriptedInput();
         Runtime = new Runtime(new RuntimeOptions
@@ -34,6 +34,7 @@ public sealed class GameHarness : IDisposable
             InputSource = Input,
             Store = store ?? new MemoryStore(),
             CatchBehaviourExceptions = false,
+            Seed = seed ?? new RuntimeOptions().Seed,
         });
         GameSetup.Install(Runtime);
         setup?.Invoke(Runtime);
@@ -81,7 +82,7 @@ public sealed class GameHarness : IDisposable
     public GameObject? Chick => Runtime.Find("MainBall");
 
     /// <summary>The game installed, not yet in a scene.</summary>
-    public static GameHarness Create(IKeyValueStore? store = null, int width = 1280, int height = 720) => new(null, store, width, height);
+    public static GameHarness Create(IKeyValueStore? store = null, int width = 1280, int height = 720, int? seed = null) => new(null, store, width, height, seed);
 
     /// <summary>Enters the play scene on world/stage as stage select would (the stage from assets/stages unless replaced).</summary>
     public static GameHarness Play(int world, int stage, IKeyValueStore? store = null, int width = 1280, int height = 720) =>

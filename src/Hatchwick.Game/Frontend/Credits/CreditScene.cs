@@ -4,6 +4,7 @@ using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Frontend.Title;
 using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Kit;
 
 namespace Hatchwick.Game.Frontend.Credits;
 
@@ -105,7 +106,7 @@ public static class CreditScene
         white.Transform.LocalPosition = new Vector3(0f, 0f, -8f);
         var whiteArt = white.AddComponent<SpriteRenderer>();
         whiteArt.Sprite = "frontend/white.svg";
-        whiteArt.Size = ShellTemplates.ScreenSize(r) + new Vector2(2f);
+        whiteArt.Size = TemplateKit.ViewSize(r) + new Vector2(2f);
 
         r.CreateObject(Drop_vede.ObjectName).AddComponent<Drop_vede>().target = r.Templates.Load(DropPath);
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
-using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Shell.Flow;
 
 namespace Hatchwick.Game.Frontend.Credits;

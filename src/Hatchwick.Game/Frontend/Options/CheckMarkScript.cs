@@ -8,6 +8,8 @@ namespace Hatchwick.Game.Frontend.Options;
 public sealed class CheckMarkScript : Behaviour
 {
     public bool _isBGM = true;
+    // A store key, not an asset.
+    [NotAName]
     public string _s = PrefsKeys.BGM;
 
     private Renderer? _mark;

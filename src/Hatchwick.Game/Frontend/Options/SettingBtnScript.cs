@@ -35,6 +35,7 @@ public sealed class SettingBtnScript : Behaviour
     public CommonFunctions? _CF;
 
     /// <summary>The key a switch toggles ("BGM" or "SE").</summary>
+    [NotAName]
     public string _s = "";
 
     /// <summary>No font on this machine shows this language: its button says so and refuses.</summary>

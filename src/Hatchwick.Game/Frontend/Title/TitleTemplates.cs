@@ -2,7 +2,7 @@ using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
-using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Kit;
 
 namespace Hatchwick.Game.Frontend.Title;
 
@@ -126,7 +126,7 @@ public static class TitleTemplates
         root.Transform.LocalPosition = new Vector3(0f, 0f, -8f);
         var dim = root.AddComponent<SpriteRenderer>();
         dim.Sprite = "frontend/ini_backdrop.svg";
-        dim.Size = ShellTemplates.ScreenSize(r) + new Vector2(2f);
+        dim.Size = TemplateKit.ViewSize(r) + new Vector2(2f);
         // The backdrop catches taps, so nothing of the title behind it answers.
         var area = root.AddComponent<BoxCollider2D>();
         area.Size = dim.Size;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hatchwick.Engine.Core;
 
 namespace Hatchwick.Game.Frontend.Title;

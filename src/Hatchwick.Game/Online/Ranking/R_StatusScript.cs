@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Gui;
 using Hatchwick.Game.Shell.Flow;

@@ -13,7 +13,9 @@ public sealed class RankingBtnScript : Behaviour
     /// <summary>Position in the whole tab (page × 50 + position), shown at the button's left.</summary>
     public int _Rank;
 
+    [NotAName]
     public string _StageName = "";
+    [NotAName]
     public string _UserName = "";
 
     public R_SwipeManager? _RSM;

@@ -1,7 +1,5 @@
 using System.Text.Json.Nodes;
 using Hatchwick.Engine.Core;
-using Hatchwick.Game.Shell.Flow;
-using Hatchwick.Game.Shell.Popup;
 
 namespace Hatchwick.Game.Online.Ranking;
 

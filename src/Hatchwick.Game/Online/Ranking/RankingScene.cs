@@ -2,6 +2,7 @@ using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Kit;
 using Hatchwick.Game.Shell.Launch;
 
 namespace Hatchwick.Game.Online.Ranking;
@@ -30,7 +31,7 @@ public static class RankingScene
         background.Transform.LocalPosition = new Vector3(0f, 0f, 100f);
         var art = background.AddComponent<SpriteRenderer>();
         art.Sprite = "ranking/background.svg";
-        art.Size = ShellTemplates.ScreenSize(r) + new Vector2(1f);
+        art.Size = TemplateKit.ViewSize(r) + new Vector2(1f);
 
         // The column scrolls up behind the band that holds the title and the tabs.
         var header = r.CreateObject("RankingHeader");

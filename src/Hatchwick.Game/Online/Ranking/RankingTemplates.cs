@@ -3,6 +3,7 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Kit;
 using Hatchwick.Game.Shell.Popup;
 
 namespace Hatchwick.Game.Online.Ranking;
@@ -147,7 +148,7 @@ public static class RankingTemplates
         root.DrawLayer = PopupTemplates.OverlayLayer;
         var dim = root.AddComponent<SpriteRenderer>();
         dim.Sprite = "popup/hantoumei.svg";
-        dim.Size = ShellTemplates.ScreenSize(r) + new Vector2(2f);
+        dim.Size = TemplateKit.ViewSize(r) + new Vector2(2f);
         dim.Color = Color.White.WithAlpha(0f);
         root.AddComponent<RankingPopupHantoumei>();
         return root;

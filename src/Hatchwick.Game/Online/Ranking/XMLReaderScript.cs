@@ -12,6 +12,7 @@ namespace Hatchwick.Game.Online.Ranking;
 public sealed class XMLReaderScript : Behaviour
 {
     /// <summary>The game's own level list (XML text), set by the scene.</summary>
+    [NotAName]
     public string? GameAsset;
 
     /// <summary>Where <see cref="GameAsset"/> came from, for messages.</summary>
@@ -23,8 +24,11 @@ public sealed class XMLReaderScript : Behaviour
     /// <summary>Entry looked up by the start-up diagnostic: 1 at first, 3 after start.</summary>
     public int actualLevel = 1;
 
+    [NotAName]
     public string LevelName = "";
+    [NotAName]
     public string MapName_Character = "";
+    [NotAName]
     public string UserName_Character = "";
 
     /// <summary>Why the list shown is not the server's, or why it is empty; null when there is nothing to say.</summary>

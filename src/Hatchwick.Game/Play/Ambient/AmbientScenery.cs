@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
+using Hatchwick.Game.Shell.Kit;
 
 namespace Hatchwick.Game.Play.Ambient;
 
@@ -76,12 +77,7 @@ public static class AmbientScenery
     /// <summary>The far sky drawn behind a backdrop whose picture leaves its sky open (far clouds pass between).</summary>
     public static void AddSky(Runtime rt, GameObject backdrop, string art, Vector2 size)
     {
-        var sky = rt.CreateObject("BackGroundSky", backdrop.Transform);
-        sky.Layer = Layers.Background;
-        sky.Transform.LocalPosition = new Vector3(0f, 0f, SkyDepth - BackdropDepth);
-        var s = sky.AddComponent<SpriteRenderer>();
-        s.Sprite = art;
-        s.Size = size;
+        TemplateKit.Picture(rt, "BackGroundSky", art, size, backdrop.Transform, new Vector3(0f, 0f, SkyDepth - BackdropDepth), layer: Layers.Background);
     }
 
     // The tutorial's school meadow: pastel clouds, a few balloons of the school fête, soap bubbles and a bee.
@@ -213,20 +209,8 @@ public static class AmbientScenery
         Peeker(rt, t, "ambient/dragon.svg", 2.4f, new Vector2(-12f, 12f), new Vector2(-12f, 7.6f), 480, 1080, 3f);
     }
 
-    private static GameObject Picture(Runtime rt, Transform parent, string name, string art, Vector2 size, Color? tint)
-    {
-        var o = rt.CreateObject(name, parent);
-        o.Layer = Layers.Background;
-        var s = o.AddComponent<SpriteRenderer>();
-        s.Sprite = art;
-        s.Size = size;
-        if (tint is { } c)
-        {
-            s.Color = c;
-        }
-
-        return o;
-    }
+    private static GameObject Picture(Runtime rt, Transform parent, string name, string art, Vector2 size, Color? tint) =>
+        TemplateKit.Picture(rt, name, art, size, parent, layer: Layers.Background, tint: tint).GameObject;
 
     private static void Cloud(Runtime rt, Transform t, string art, float width, Color? tint = null, bool far = false)
     {

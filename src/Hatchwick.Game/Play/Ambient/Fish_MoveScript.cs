@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
-using Hatchwick.Engine.Physics;
 
 namespace Hatchwick.Game.Play.Ambient;
 

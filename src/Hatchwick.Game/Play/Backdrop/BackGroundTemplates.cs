@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Hatchwick.Engine.Core;
-using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Play.Ambient;
+using Hatchwick.Game.Shell.Kit;
 
 namespace Hatchwick.Game.Play.Backdrop;
 
@@ -33,9 +33,7 @@ public static class BackGroundTemplates
     {
         var o = runtime.CreateObject(BackGroundScript.ObjectName);
         o.Layer = Layers.Background;
-        var sprite = o.AddComponent<SpriteRenderer>();
-        sprite.Sprite = "backgrounds/world" + world.ToString(CultureInfo.InvariantCulture) + ".svg";
-        sprite.Size = new Vector2(Height * 3.2f, Height);
+        var sprite = TemplateKit.Sprite(o, "backgrounds/world" + world.ToString(CultureInfo.InvariantCulture) + ".svg", new Vector2(Height * 3.2f, Height));
         if (world == LayeredWorld)
         {
             // The forest's picture leaves its sky open: far clouds drift between it and the sky behind.

@@ -3,6 +3,7 @@ using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
+using static Hatchwick.Game.Shell.Kit.TemplateKit;
 
 namespace Hatchwick.Game.Play.Bombs;
 
@@ -65,7 +66,6 @@ public static class BombTemplates
             o.AddComponent<SpecialEffectsHelper>();
             return o;
         });
-        EffectTemplates.Register(runtime);
 
         var physics = runtime.Physics;
         for (var layer = 0; layer < 32; layer++)
@@ -83,7 +83,7 @@ public static class BombTemplates
         var o = rt.CreateObject("Bomb");
         o.Tag = "CreatedBlocks";
         o.Transform.LocalScale = new Vector3(BombScale, BombScale, 1f);
-        o.AddComponent(new SpriteRenderer { Sprite = "bomb/bomb.svg", Size = new Vector2(BombArtSize), SortingOrder = BombOrder });
+        Sprite(o, "bomb/bomb.svg", new Vector2(BombArtSize), BombOrder);
         var body = o.AddComponent<Rigidbody2D>();
         body.Mass = BombMass;
         body.GravityScale = 0f;
@@ -122,7 +122,7 @@ public static class BombTemplates
     {
         var o = rt.CreateObject("BombButton");
         o.Layer = Layers.UI;
-        o.AddComponent(new SpriteRenderer { Sprite = "hud/bomb_button.svg", Size = new Vector2(0.34f), SortingOrder = HudOrder });
+        Sprite(o, "hud/bomb_button.svg", new Vector2(0.34f), HudOrder);
         o.AddComponent(new CircleCollider2D { Radius = 0.19f, IsTrigger = true });
         o.AddComponent<BombButtonScript>();
         return o;
@@ -132,7 +132,7 @@ public static class BombTemplates
     private static GameObject BuildCountTimer(Runtime rt)
     {
         var o = rt.CreateObject("CountTimer");
-        o.AddComponent(new SpriteRenderer { Sprite = CountTimerScript.Figure(3), Size = new Vector2(0.95f), SortingOrder = BombOrder + 2 });
+        Sprite(o, CountTimerScript.Figure(3), new Vector2(0.95f), BombOrder + 2);
         o.AddComponent<CountTimerScript>();
         return o;
     }
@@ -152,7 +152,7 @@ public static class BombTemplates
     {
         var o = rt.CreateObject("Hahen");
         o.Layer = PieceLayer;
-        o.AddComponent(new SpriteRenderer { Sprite = art, Size = new Vector2(size), SortingOrder = BombOrder });
+        Sprite(o, art, new Vector2(size), BombOrder);
         // The piece's script spins it; the body only carries it.
         var body = o.AddComponent<Rigidbody2D>();
         body.Mass = 0.05f;

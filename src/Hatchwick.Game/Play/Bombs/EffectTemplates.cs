@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
+using Hatchwick.Game.Shell.Kit;
 
 namespace Hatchwick.Game.Play.Bombs;
 
@@ -380,9 +381,8 @@ public static class EffectTemplates
 
     private static void Picture(Runtime rt, GameObject parent, string name, string art, float size, int order, EffectFadeScript fade)
     {
-        var o = rt.CreateObject(name, parent.Transform);
+        var o = TemplateKit.Picture(rt, name, art, new Vector2(6f), parent.Transform, order: order).GameObject;
         o.Transform.LocalScale = new Vector3(size / 6f, size / 6f, 1f);
-        o.AddComponent(new SpriteRenderer { Sprite = art, Size = new Vector2(6f), SortingOrder = order });
         o.AddComponent(fade);
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
+using static Hatchwick.Game.Shell.Kit.TemplateKit;
 
 namespace Hatchwick.Game.Play.Chick;
 
@@ -97,11 +98,7 @@ public static class BirdTemplates
         var o = rt.CreateObject(StartPositionScript.ObjectName);
         o.AddComponent<StartPositionScript>();
         // The nest sits behind the chick that appears on it.
-        var nest = rt.CreateObject("StartMark", o.Transform);
-        nest.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);
-        var art = nest.AddComponent<SpriteRenderer>();
-        art.Sprite = "stage/start.svg";
-        art.Size = new Vector2(1.6f, 1.6f);
+        Picture(rt, "StartMark", "stage/start.svg", new Vector2(1.6f, 1.6f), o.Transform, new Vector3(0f, 0f, 0.5f));
         return o;
     }
 
@@ -112,10 +109,7 @@ public static class BirdTemplates
 
         // The chick spawns a puff during its update; the puff is drawn once before its Start sets its size.
         o.Transform.LocalScale = new Vector3(sandScript.StartScale, sandScript.StartScale, 1f);
-        var art = o.AddComponent<SpriteRenderer>();
-        art.Sprite = "hud/dust.svg";
-        art.Size = new Vector2(4f, 4f);
-        art.SortingOrder = 5;
+        Sprite(o, "hud/dust.svg", new Vector2(4f, 4f), 5);
         o.AddComponent<Rigidbody2D>().BodyType = BodyType.Kinematic;
         o.AddComponent<sandScript>();
         return o;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Store;

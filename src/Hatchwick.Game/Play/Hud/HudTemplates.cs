@@ -4,8 +4,9 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Play.Chick;
-using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Kit;
 using Hatchwick.Game.Shell.Language;
+using static Hatchwick.Game.Shell.Kit.TemplateKit;
 
 namespace Hatchwick.Game.Play.Hud;
 
@@ -31,6 +32,8 @@ public static class HudTemplates
 
     /// <summary>Drawn over the stage at the same depth.</summary>
     private const int HudOrder = 100;
+
+    private static readonly Vector2 ButtonSize = new(0.8f, 0.8f);
 
     private static readonly string[] GlyphNames = BuildGlyphNames();
 
@@ -100,35 +103,14 @@ public static class HudTemplates
     }
 
     private static void Glyph(TemplateRegistry t, string path, string art, Vector2 size) =>
-        t.Register(path, rt =>
-        {
-            var o = rt.CreateObject(path[(path.LastIndexOf('/') + 1)..]);
-            Sprite(o, art, size);
-            return o;
-        });
-
-    private static SpriteRenderer Sprite(GameObject o, string art, Vector2 size)
-    {
-        var s = o.AddComponent<SpriteRenderer>();
-        s.Sprite = art;
-        s.Size = size;
-        s.SortingOrder = HudOrder;
-        return s;
-    }
+        t.Register(path, rt => Picture(rt, path[(path.LastIndexOf('/') + 1)..], art, size, order: HudOrder).GameObject);
 
     // A panel with the word "score", low enough to stay whole below the top edge; the digits hang below it.
     private static GameObject BuildScoreLabel(Runtime rt)
     {
         var o = rt.CreateObject("ScoreLabel");
-        Sprite(o, "hud/score_label.svg", new Vector2(0.64f, 0.32f));
-        var word = rt.CreateObject("ScoreWord", o.Transform);
-        word.Transform.LocalPosition = new Vector3(0f, 0.01f, -0.01f);
-        var text = word.AddComponent<TextRenderer>();
-        text.Key = ScoreKey;
-        text.Language = ShellText.Language(rt);
-        text.Height = 0.14f;
-        text.MaxWidth = 0.5f;
-        text.SortingOrder = HudOrder + 1;
+        Sprite(o, "hud/score_label.svg", new Vector2(0.64f, 0.32f), HudOrder);
+        Text(rt, "ScoreWord", ScoreKey, 0.14f, o.Transform, new Vector3(0f, 0.01f, -0.01f), 0.5f, order: HudOrder + 1);
         return o;
     }
 
@@ -142,26 +124,13 @@ public static class HudTemplates
 
     private static GameObject BuildToggle(Runtime rt)
     {
-        var o = rt.CreateObject("SideMenuToggle");
-        o.Layer = Layers.UI;
-        Sprite(o, "hud/toggle.svg", new Vector2(0.8f, 0.8f));
-        var area = o.AddComponent<BoxCollider2D>();
-        area.Size = new Vector2(0.8f, 0.8f);
-        area.IsTrigger = true;
+        var o = TemplateKit.Button(rt, "SideMenuToggle", "hud/toggle.svg", ButtonSize, Layers.UI, order: HudOrder);
         o.AddComponent<LeftSideMenuScript>();
         return o;
     }
 
-    private static GameObject Button(Runtime rt, GameObject holder, string name, string art)
-    {
-        var o = rt.CreateObject(name, holder.Transform);
-        o.Layer = Layers.UI;
-        Sprite(o, art, new Vector2(0.8f, 0.8f));
-        var area = o.AddComponent<BoxCollider2D>();
-        area.Size = new Vector2(0.8f, 0.8f);
-        area.IsTrigger = true;
-        return o;
-    }
+    private static GameObject Button(Runtime rt, GameObject holder, string name, string art) =>
+        TemplateKit.Button(rt, name, art, ButtonSize, Layers.UI, holder.Transform, order: HudOrder);
 
     // The art points up; the picture is turned so that the arrow points along +x at rotation 0.
     private static GameObject BuildArrow(Runtime rt)
@@ -170,7 +139,7 @@ public static class HudTemplates
         o.AddComponent<BallAllowScript>();
         var picture = rt.CreateObject("ArrowPicture", o.Transform);
         picture.Transform.LocalRotation = 270f;
-        var s = Sprite(picture, "hud/arrow.svg", new Vector2(1.2f, 1.2f));
+        var s = Sprite(picture, "hud/arrow.svg", new Vector2(1.2f, 1.2f), HudOrder);
         s.Color = new Color(1f, 1f, 1f, 0f);
         return o;
     }

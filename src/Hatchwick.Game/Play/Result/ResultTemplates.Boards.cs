@@ -3,6 +3,8 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Play.Hud;
+using Hatchwick.Game.Shell.Kit;
+using static Hatchwick.Game.Shell.Kit.TemplateKit;
 
 namespace Hatchwick.Game.Play.Result;
 
@@ -89,9 +91,9 @@ public static partial class ResultTemplates
         glyphs.num_9 = WorldGlyph(9);
         glyphs.num_10 = WorldGlyph(10);
         glyphs.num_hyphen = WorldHyphen;
-        Text(rt, o, "Title", ClearKey, At(598f, 54f, TextDepth), U(TitlePx), U(380f));
+        Text(rt, "Title", ClearKey, U(TitlePx), o.Transform, At(598f, 54f, TextDepth), U(380f));
 
-        Text(rt, o, "ScoreWord", "play_score", At(596f, PlateY, TextDepth), U(34f), U(90f));
+        Text(rt, "ScoreWord", "play_score", U(34f), o.Transform, At(596f, PlateY, TextDepth), U(90f));
         Display(rt, o, "Score", kekkaGamen.ScoreKind, ScoreDigitPx, ScoreRightPx, SuuchiSetting.ScoreRight, PlateY);
         for (var row = 0; row < 3; row++)
         {
@@ -109,9 +111,9 @@ public static partial class ResultTemplates
     {
         // Edited stages keep no score or best scores: the plate names the mode and the sheet says what it proved.
         var o = Board(rt, "result/board_test.svg");
-        Text(rt, o, "Title", ClearTestKey, At(512f, 54f, TextDepth), U(TitlePx), U(540f));
-        Text(rt, o, "Plate", TestPlateKey, At(730f, PlateY, TextDepth), U(48f), U(380f));
-        var note = Text(rt, o, "Note", TestNoteKey, At(720f, 372f, TextDepth), U(34f), U(440f));
+        Text(rt, "Title", ClearTestKey, U(TitlePx), o.Transform, At(512f, 54f, TextDepth), U(540f));
+        Text(rt, "Plate", TestPlateKey, U(48f), o.Transform, At(730f, PlateY, TextDepth), U(380f));
+        var note = Text(rt, "Note", TestNoteKey, U(34f), o.Transform, At(720f, 372f, TextDepth), U(440f));
         note.Outline = BlueprintLine;
         RankDisplay(rt, o);
         JewelSocket(rt, o);
@@ -123,8 +125,8 @@ public static partial class ResultTemplates
     private static GameObject BuildLessonBoard(Runtime rt)
     {
         var o = Board(rt, "result/board_tutorial.svg");
-        Text(rt, o, "Title", ClearLessonKey, At(512f, 54f, TextDepth), U(TitlePx), U(540f));
-        var caption = Text(rt, o, "Caption", LessonKey(1), At(720f, 318f, TextDepth), U(54f), U(410f));
+        Text(rt, "Title", ClearLessonKey, U(TitlePx), o.Transform, At(512f, 54f, TextDepth), U(540f));
+        var caption = Text(rt, "Caption", LessonKey(1), U(54f), o.Transform, At(720f, 318f, TextDepth), U(410f));
         caption.Fill = ChalkFill;
         caption.Outline = ChalkLine;
         caption.GameObject.AddComponent(new ResultCaption
@@ -139,11 +141,11 @@ public static partial class ResultTemplates
     private static GameObject BuildLastLessonBoard(Runtime rt)
     {
         var o = Board(rt, "result/board_tutorial_last.svg");
-        Text(rt, o, "Title", ClearLastKey, At(512f, 54f, TextDepth), U(TitlePx), U(540f));
-        var heading = Text(rt, o, "DiplomaTitle", DiplomaTitleKey, At(720f, 236f, TextDepth), U(58f), U(360f));
+        Text(rt, "Title", ClearLastKey, U(TitlePx), o.Transform, At(512f, 54f, TextDepth), U(540f));
+        var heading = Text(rt, "DiplomaTitle", DiplomaTitleKey, U(58f), o.Transform, At(720f, 236f, TextDepth), U(360f));
         heading.Fill = SealRed;
         heading.Outline = PaperLine;
-        var diploma = Text(rt, o, "Diploma", LastLessonKey, At(720f, 366f, TextDepth), U(40f), U(360f));
+        var diploma = Text(rt, "Diploma", LastLessonKey, U(40f), o.Transform, At(720f, 366f, TextDepth), U(360f));
         diploma.Fill = InkFill;
         diploma.Outline = PaperLine;
         Bird(rt, o);
@@ -168,7 +170,7 @@ public static partial class ResultTemplates
             IsTrigger = true,
         });
         o.AddComponent<kekkaGamen>();
-        Picture(rt, o, "Board", art, new Vector2(U(1024f), U(768f)), new Vector3(0f, 0f, BoardDepth));
+        Picture(rt, "Board", art, new Vector2(U(1024f), U(768f)), o.Transform, new Vector3(0f, 0f, BoardDepth));
         return o;
     }
 
@@ -207,7 +209,7 @@ public static partial class ResultTemplates
         o.Transform.LocalPosition = At(116f, 196f, BirdDepth);
         o.AddComponent(new JuwelPositionScript { _GUIJuwel = JuwelIcon });
         // A faint jewel marks the socket, so a clear without the jewel shows there was one to find.
-        var ghost = Picture(rt, o, "JewelGhost", "result/jewel_icon.svg", Vector2.One * U(JewelPx), new Vector3(0f, 0f, 0.05f));
+        var ghost = Picture(rt, "JewelGhost", "result/jewel_icon.svg", Vector2.One * U(JewelPx), o.Transform, new Vector3(0f, 0f, 0.05f)).GameObject;
         ghost.GetComponent<SpriteRenderer>()!.Color = GhostTint;
     }
 
@@ -237,20 +239,15 @@ public static partial class ResultTemplates
         backScript._isEditor = editor;
         Button(rt, board, "Btn_Restart", "hud/btn_retry.svg", SocketX[1]).AddComponent<Btn_Restart>();
 
-        Picture(rt, board, "NextCap", "bomb/star_sparkle.svg", Vector2.One * U(CapPx), At(SocketX[2], SocketY, ButtonDepth + 0.05f));
+        Picture(rt, "NextCap", "bomb/star_sparkle.svg", Vector2.One * U(CapPx), board.Transform, At(SocketX[2], SocketY, ButtonDepth + 0.05f));
         if (next)
         {
             Button(rt, board, "Btn_Next", "hud/btn_next.svg", SocketX[2]).AddComponent<Btn_Next>();
         }
     }
 
-    private static GameObject Button(Runtime rt, GameObject board, string name, string art, float x)
-    {
-        var o = Picture(rt, board, name, art, Vector2.One * U(ButtonPx), At(x, SocketY, ButtonDepth));
-        o.Layer = ResultLayer;
-        o.AddComponent(new BoxCollider2D { Size = Vector2.One * U(ButtonPx), IsTrigger = true });
-        return o;
-    }
+    private static GameObject Button(Runtime rt, GameObject board, string name, string art, float x) =>
+        TemplateKit.Button(rt, name, art, Vector2.One * U(ButtonPx), ResultLayer, board.Transform, At(x, SocketY, ButtonDepth));
 
     // The placing label of a best-score row. The row display spawns it at (0, 1) of its own units and scale 5, so
     // its parts are placed back onto the row from there: a glowing band behind the row's digits and a ribbon
@@ -265,7 +262,7 @@ public static partial class ResultTemplates
         Vector3 OnRow(float px, float z) => new((px - originX) / labelPx, -down / labelPx, z);
 
         var o = rt.CreateObject("PlacingLabel" + N(placing));
-        Picture(rt, o, "Band", "result/row_highlight.svg", new Vector2(BandWidthPx, BandHeightPx) / labelPx, OnRow(BandX, 0.05f));
+        Picture(rt, "Band", "result/row_highlight.svg", new Vector2(BandWidthPx, BandHeightPx) / labelPx, o.Transform, OnRow(BandX, 0.05f));
 
         var ribbon = rt.CreateObject("Ribbon", o.Transform);
         ribbon.Transform.LocalPosition = OnRow(RibbonX, -0.15f);
@@ -273,9 +270,9 @@ public static partial class ResultTemplates
         ribbon.AddComponent(new StringAnimation { _minSize = 0.94f, _MaxSize = 1.06f });
         var width = RibbonWidthPx / labelPx;
         var height = width * 160f / 512f;
-        Picture(rt, ribbon, "RibbonPicture", $"result/placing_label_{N(placing)}.svg", new Vector2(width, height), Vector3.Zero);
+        Picture(rt, "RibbonPicture", $"result/placing_label_{N(placing)}.svg", new Vector2(width, height), ribbon.Transform);
         // The ribbon's plain centre: x 88..424, y 28..116 of its 512 x 160 box.
-        Text(rt, ribbon, "RibbonText", PlacingKey(placing), new Vector3(0f, height * (80f - 72f) / 160f, -0.01f), height * 0.42f, width * 336f / 512f * 0.92f);
+        Text(rt, "RibbonText", PlacingKey(placing), height * 0.42f, ribbon.Transform, new Vector3(0f, height * (80f - 72f) / 160f, -0.01f), width * 336f / 512f * 0.92f);
         return o;
     }
 }

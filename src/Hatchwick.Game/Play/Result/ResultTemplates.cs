@@ -4,7 +4,7 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Shell;
-using Hatchwick.Game.Shell.Flow;
+using static Hatchwick.Game.Shell.Kit.TemplateKit;
 
 namespace Hatchwick.Game.Play.Result;
 
@@ -101,15 +101,15 @@ public static partial class ResultTemplates
         t.Register(ResultBoard4, BuildLastLessonBoard);
         t.Register(ResultFloor, BuildFloor);
         t.Register(Hantoumei, BuildVeil);
-        t.Register(JuwelIcon, rt => Picture(rt, null, "JuwelIcon", "result/jewel_icon.svg", Vector2.One * U(JewelPx), Vector3.Zero));
+        t.Register(JuwelIcon, rt => Picture(rt, "JuwelIcon", "result/jewel_icon.svg", Vector2.One * U(JewelPx)).GameObject);
         t.Register(GoldenSparkle, BuildGoldenSparkle);
         t.Register(WorldHyphen, BuildHyphen);
 
         for (var i = 0; i < 10; i++)
         {
             var digit = N(i);
-            t.Register("Result/RNum_" + digit, rt => Picture(rt, null, "RNum_" + digit, $"hud/minus_{digit}.svg", Vector2.One, Vector3.Zero));
-            t.Register(WorldGlyph(i), rt => Picture(rt, null, "num_" + digit, $"hud/digit_{digit}.svg", Vector2.One, Vector3.Zero));
+            t.Register("Result/RNum_" + digit, rt => Picture(rt, "RNum_" + digit, $"hud/minus_{digit}.svg", Vector2.One).GameObject);
+            t.Register(WorldGlyph(i), rt => Picture(rt, "num_" + digit, $"hud/digit_{digit}.svg", Vector2.One).GameObject);
         }
 
         t.Register(WorldGlyph(10), BuildTen);
@@ -153,7 +153,7 @@ public static partial class ResultTemplates
         o.Layer = ResultLayer;
         o.AddComponent<yuka>();
         o.AddComponent(new BoxCollider2D { Size = new Vector2(FloorWidth, 2f), Offset = new Vector2(0f, -1f), IsTrigger = true });
-        var shelf = Picture(rt, o, "Shelf", "result/floor.svg", new Vector2(FloorWidth, FloorWidth * 192f / 1024f), new Vector3(0f, 0f, FloorDepth));
+        var shelf = Picture(rt, "Shelf", "result/floor.svg", new Vector2(FloorWidth, FloorWidth * 192f / 1024f), o.Transform, new Vector3(0f, 0f, FloorDepth)).GameObject;
         shelf.GetComponent<SpriteRenderer>()!.Pivot = new Vector2(0.5f, 0.875f);
         return o;
     }
@@ -162,14 +162,14 @@ public static partial class ResultTemplates
     {
         var o = rt.CreateObject(ResultHantoumei.ObjectName);
         o.AddComponent<ResultHantoumei>();
-        var veil = Picture(rt, o, "Veil", "result/hantoumei.svg", new Vector2(2f, 2f), new Vector3(0f, 0f, VeilDepth));
+        var veil = Picture(rt, "Veil", "result/hantoumei.svg", new Vector2(2f, 2f), o.Transform, new Vector3(0f, 0f, VeilDepth)).GameObject;
         veil.GetComponent<SpriteRenderer>()!.Color = Color.White.WithAlpha(0f);
         return o;
     }
 
     private static GameObject BuildGoldenSparkle(Runtime rt)
     {
-        var o = Picture(rt, null, "GoldenVedeEffect", "bomb/star_sparkle.svg", Vector2.One, Vector3.Zero);
+        var o = Picture(rt, "GoldenVedeEffect", "bomb/star_sparkle.svg", Vector2.One).GameObject;
         o.GetComponent<SpriteRenderer>()!.Color = GoldenTint;
         o.Transform.LocalScale = Vector3.Zero;
         o.AddComponent<GoldenVedeEffect>();
@@ -179,7 +179,7 @@ public static partial class ResultTemplates
     // The hyphen keeps this scale when the label places it: a little smaller than the figures.
     private static GameObject BuildHyphen(Runtime rt)
     {
-        var o = Picture(rt, null, "num_hyphen", "result/digit_hyphen.svg", Vector2.One, Vector3.Zero);
+        var o = Picture(rt, "num_hyphen", "result/digit_hyphen.svg", Vector2.One).GameObject;
         o.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         return o;
     }
@@ -188,8 +188,8 @@ public static partial class ResultTemplates
     private static GameObject BuildTen(Runtime rt)
     {
         var o = rt.CreateObject("num_10");
-        Picture(rt, o, "One", "hud/digit_1.svg", new Vector2(0.66f, 0.66f), new Vector3(-0.22f, 0f, 0f));
-        Picture(rt, o, "Zero", "hud/digit_0.svg", new Vector2(0.66f, 0.66f), new Vector3(0.25f, 0f, 0f));
+        Picture(rt, "One", "hud/digit_1.svg", new Vector2(0.66f, 0.66f), o.Transform, new Vector3(-0.22f, 0f, 0f));
+        Picture(rt, "Zero", "hud/digit_0.svg", new Vector2(0.66f, 0.66f), o.Transform, new Vector3(0.25f, 0f, 0f));
         return o;
     }
 
@@ -197,7 +197,7 @@ public static partial class ResultTemplates
     private static GameObject BuildRank(Runtime rt, int rank)
     {
         var size = U(MedalPx) / SuuchiSetting.RankScale;
-        var o = Picture(rt, null, "Rank" + N(rank), $"result/rank_{N(rank)}.svg", new Vector2(size, size), Vector3.Zero);
+        var o = Picture(rt, "Rank" + N(rank), $"result/rank_{N(rank)}.svg", new Vector2(size, size)).GameObject;
         var centreFromTop = rank == 4 ? 124f : 116f;
         o.GetComponent<SpriteRenderer>()!.Pivot = new Vector2(0.5f, 1f - centreFromTop / 256f);
         return o;
@@ -205,7 +205,7 @@ public static partial class ResultTemplates
 
     private static GameObject BuildBirdPicture(Runtime rt, int bird, int rank)
     {
-        var o = Picture(rt, null, "Vede", $"result/bird{N(bird)}_rank{N(rank)}.svg", Vector2.One * BirdPictureSize, Vector3.Zero);
+        var o = Picture(rt, "Vede", $"result/bird{N(bird)}_rank{N(rank)}.svg", Vector2.One * BirdPictureSize).GameObject;
         o.Layer = ResultLayer;
         var body = o.AddComponent<Rigidbody2D>();
         body.Mass = 1f;
@@ -220,26 +220,5 @@ public static partial class ResultTemplates
         }
 
         return o;
-    }
-
-    private static GameObject Picture(Runtime rt, GameObject? parent, string name, string art, Vector2 size, Vector3 local)
-    {
-        var o = rt.CreateObject(name, parent?.Transform);
-        o.Transform.LocalPosition = local;
-        o.AddComponent(new SpriteRenderer { Sprite = art, Size = size });
-        return o;
-    }
-
-    private static TextRenderer Text(Runtime rt, GameObject parent, string name, string key, Vector3 local, float height, float maxWidth)
-    {
-        var o = rt.CreateObject(name, parent.Transform);
-        o.Transform.LocalPosition = local;
-        return o.AddComponent(new TextRenderer
-        {
-            Key = key,
-            Language = ShellText.Language(rt),
-            Height = height,
-            MaxWidth = maxWidth,
-        });
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Play.Gimmicks;
+using static Hatchwick.Game.Shell.Kit.TemplateKit;
 
 namespace Hatchwick.Game.Play.Stages;
 
@@ -61,7 +62,7 @@ public static partial class StageBuilder
     }
 
     /// <summary>The stage flip and its dial, whose arm sweeps round as the seconds to the next turn run out.</summary>
-    private static void Kaiten(Runtime rt, Transform root, StageEntry e)
+    internal static void Kaiten(Runtime rt, Transform root, StageEntry e)
     {
         var o = Place(rt, root, "Kaiten", e.Position, 1f, 0f);
         o.AddComponent<KaitenScript>()._OccurSecond = e.Number("seconds");

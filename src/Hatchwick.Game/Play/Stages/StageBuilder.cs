@@ -5,6 +5,7 @@ using Hatchwick.Game.Play.Bombs;
 using Hatchwick.Game.Play.Gimmicks;
 using Hatchwick.Game.Play.Stroke;
 using Hatchwick.Game.Play.Tutorial;
+using static Hatchwick.Game.Shell.Kit.TemplateKit;
 
 namespace Hatchwick.Game.Play.Stages;
 
@@ -35,63 +36,7 @@ public static partial class StageBuilder
         return root;
     }
 
-    private static void BuildEntry(Runtime rt, Transform root, StageEntry e)
-    {
-        switch (e.Kind.Name)
-        {
-            case "start":
-                Start(rt, root, e);
-                break;
-            case "floor":
-            case "wall":
-                Solid(rt, root, e);
-                break;
-            case "stone":
-                Stone(rt, root, e);
-                break;
-            case "ojama":
-                Ojama(rt, root, e);
-                break;
-            case "flag":
-                Flag(rt, root, e);
-                break;
-            case "jewel":
-                Jewel(rt, root, e);
-                break;
-            case "bomb":
-                BombPickup(rt, root, e);
-                break;
-            case "box":
-                Box(rt, root, e);
-                break;
-            case "movingfloor":
-            case "soramifloor":
-            case "rollingfloor":
-                Moving(rt, root, e);
-                break;
-            case "fallfloor":
-                FallFloor(rt, root, e);
-                break;
-            case "kaiten":
-                Kaiten(rt, root, e);
-                break;
-            case "guide1":
-                Guide<guide1>(rt, root, e);
-                break;
-            case "guide2":
-                Guide<guide2>(rt, root, e);
-                break;
-            case "guide3":
-                Guide<guide3>(rt, root, e);
-                break;
-            case "guide5":
-                Guide5(rt, root, e);
-                break;
-            case "deco":
-                Deco(rt, root, e);
-                break;
-        }
-    }
+    private static void BuildEntry(Runtime rt, Transform root, StageEntry e) => e.Kind.Build(rt, root, e);
 
     private static GameObject Place(Runtime rt, Transform root, string name, Vector2 position, float z, float angle)
     {
@@ -104,7 +49,7 @@ public static partial class StageBuilder
     private static GameObject Place(Runtime rt, Transform root, StageEntry e, string name) =>
         Place(rt, root, name, e.Position, e.Has("z") ? e.Number("z") : 0f, e.Has("angle") ? e.Number("angle") : 0f);
 
-    private static void Start(Runtime rt, Transform root, StageEntry e)
+    internal static void Start(Runtime rt, Transform root, StageEntry e)
     {
         var template = rt.Templates.Load(StartPositionTemplate);
         if (template is not null)
@@ -120,7 +65,7 @@ public static partial class StageBuilder
         Sprite(mark, "stage/start.svg", new Vector2(1.2f, 1.2f));
     }
 
-    private static GameObject Solid(Runtime rt, Transform root, StageEntry e)
+    internal static GameObject Solid(Runtime rt, Transform root, StageEntry e)
     {
         var o = Place(rt, root, e, e.Kind.Name);
         o.Layer = Layers.FloorAndWalls;
@@ -130,7 +75,7 @@ public static partial class StageBuilder
         return o;
     }
 
-    private static void Stone(Runtime rt, Transform root, StageEntry e)
+    internal static void Stone(Runtime rt, Transform root, StageEntry e)
     {
         var o = Place(rt, root, e, "stone");
         o.Layer = Layers.OjamaBlock;
@@ -148,7 +93,7 @@ public static partial class StageBuilder
         Body(o, e);
     }
 
-    private static void Ojama(Runtime rt, Transform root, StageEntry e)
+    internal static void Ojama(Runtime rt, Transform root, StageEntry e)
     {
         // The block's size is its scale, so that the inner picture can be inset by a margin in world units.
         var o = Place(rt, root, e, "ojama");
@@ -167,7 +112,7 @@ public static partial class StageBuilder
         Body(o, e);
     }
 
-    private static void Flag(Runtime rt, Transform root, StageEntry e)
+    internal static void Flag(Runtime rt, Transform root, StageEntry e)
     {
         var o = Place(rt, root, e, "flag");
         o.Tag = "CheckPoint";
@@ -179,7 +124,7 @@ public static partial class StageBuilder
         TriggerBox(o, new Vector2(w, h), new Vector2(0f, h / 2f));
     }
 
-    private static void Jewel(Runtime rt, Transform root, StageEntry e)
+    internal static void Jewel(Runtime rt, Transform root, StageEntry e)
     {
         var o = Place(rt, root, e, "jewel");
         o.Tag = "PointObject";
@@ -191,7 +136,7 @@ public static partial class StageBuilder
         o.AddComponent<PointObjectScript>().Score = e.Count("score");
     }
 
-    private static void BombPickup(Runtime rt, Transform root, StageEntry e)
+    internal static void BombPickup(Runtime rt, Transform root, StageEntry e)
     {
         var o = Place(rt, root, e, "bomb");
         o.Layer = Layers.Pickups;
@@ -201,7 +146,7 @@ public static partial class StageBuilder
         o.AddComponent<BombObjectScript>();
     }
 
-    private static void Box(Runtime rt, Transform root, StageEntry e)
+    internal static void Box(Runtime rt, Transform root, StageEntry e)
     {
         var o = Place(rt, root, e, "box");
         o.Tag = "OjamaBlock";
@@ -215,33 +160,28 @@ public static partial class StageBuilder
         Body(o, e);
     }
 
-    private static void Moving(Runtime rt, Transform root, StageEntry e)
+    internal static void MovingFloor(Runtime rt, Transform root, StageEntry e)
     {
         var o = Piece(rt, root, e);
-        switch (e.Kind.Name)
-        {
-            case "movingfloor":
-            {
-                Kinematic(o);
-                var m = o.AddComponent<MovingFloor>();
-                (m.Tate, m.velo, m.Speed, m.limit) = Shuttle(rt, root, e);
-                break;
-            }
+        Kinematic(o);
+        var m = o.AddComponent<MovingFloor>();
+        (m.Tate, m.velo, m.Speed, m.limit) = Shuttle(rt, root, e);
+    }
 
-            case "soramifloor":
-            {
-                // A body of its own, so that what pushes hard enough can drive it back.
-                Pushable(o, e);
-                var m = o.AddComponent<move_Soramifloor>();
-                (m.Tate, m.velo, m.Speed, m.limit) = Shuttle(rt, root, e);
-                break;
-            }
+    internal static void SoramiFloor(Runtime rt, Transform root, StageEntry e)
+    {
+        var o = Piece(rt, root, e);
+        // A body of its own, so that what pushes hard enough can drive it back.
+        Pushable(o, e);
+        var m = o.AddComponent<move_Soramifloor>();
+        (m.Tate, m.velo, m.Speed, m.limit) = Shuttle(rt, root, e);
+    }
 
-            default:
-                Kinematic(o);
-                o.AddComponent<rollingFloor>().rad = e.Number("rad");
-                break;
-        }
+    internal static void RollingFloor(Runtime rt, Transform root, StageEntry e)
+    {
+        var o = Piece(rt, root, e);
+        Kinematic(o);
+        o.AddComponent<rollingFloor>().rad = e.Number("rad");
     }
 
     // Both shuttling floors read their track the same way and show its line on the stage.
@@ -255,7 +195,7 @@ public static partial class StageBuilder
         return (vertical, direction, speed, limit);
     }
 
-    private static void FallFloor(Runtime rt, Transform root, StageEntry e)
+    internal static void FallFloor(Runtime rt, Transform root, StageEntry e)
     {
         var o = Piece(rt, root, e);
         // Not tagged as a floor: slabs laid side by side would otherwise set each other off.
@@ -271,13 +211,13 @@ public static partial class StageBuilder
         Body(o, e);
     }
 
-    private static void Guide<T>(Runtime rt, Transform root, StageEntry e) where T : TutorialGuide, new()
+    internal static void Guide<T>(Runtime rt, Transform root, StageEntry e) where T : TutorialGuide, new()
     {
         var o = Place(rt, root, e.Kind.Name, Vector2.Zero, 0f, 0f);
         o.AddComponent<T>()._Positions = e.Points("points");
     }
 
-    private static void Guide5(Runtime rt, Transform root, StageEntry e)
+    internal static void Guide5(Runtime rt, Transform root, StageEntry e)
     {
         var o = Place(rt, root, e, "guide5");
         o.AddComponent<guide5>();
@@ -285,18 +225,10 @@ public static partial class StageBuilder
         Sprite(picture, e.Text("art"), new Vector2(e.Number("w"), e.Number("h")));
     }
 
-    private static void Deco(Runtime rt, Transform root, StageEntry e)
+    internal static void Deco(Runtime rt, Transform root, StageEntry e)
     {
         var o = Place(rt, root, e, "deco");
         Sprite(o, e.Text("art"), new Vector2(e.Number("w"), e.Number("h"))).FlipX = e.Bool("flip");
-    }
-
-    private static SpriteRenderer Sprite(GameObject o, string art, Vector2 size)
-    {
-        var s = o.AddComponent<SpriteRenderer>();
-        s.Sprite = art;
-        s.Size = size;
-        return s;
     }
 
     /// <summary>A filled outline textured with tiled art (boxes, circles and polygons alike).</summary>

@@ -13,6 +13,4 @@ public sealed class StageDefinition
     public string Source { get; }
 
     public IReadOnlyList<StageEntry> Entries { get; }
-
-    public IEnumerable<StageEntry> OfKind(string kind) => Entries.Where(e => e.Kind.Name == kind);
 }

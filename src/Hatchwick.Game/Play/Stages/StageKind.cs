@@ -1,3 +1,5 @@
+using Hatchwick.Engine.Core;
+
 namespace Hatchwick.Game.Play.Stages;
 
 /// <summary>One kind of line of a stage file: its keyword, meaning, fields and allowed outlines.</summary>
@@ -8,6 +10,9 @@ public sealed record StageKind(string Name, string Meaning, StageShape Shapes, I
 
     /// <summary>Most lines of this kind a stage may have (besides <see cref="StageLimits.MaxObjects"/> in all).</summary>
     public int MaxCount { get; init; } = StageLimits.MaxObjects;
+
+    /// <summary>Builds one line of this kind under the stage root.</summary>
+    public required Action<Runtime, Transform, StageEntry> Build { get; init; }
 
     public StageField? Field(string name)
     {

@@ -1,8 +1,11 @@
+using Hatchwick.Game.Play.Tutorial;
+
 namespace Hatchwick.Game.Play.Stages;
 
 /// <summary>
-/// Every kind of line a stage file may hold, with its fields. The parser checks files against it and
-/// docs/stage-format.md describes the same table.
+/// Every kind of line a stage file may hold, with its fields and the builder that puts it in the stage: the one
+/// table of kinds. The parser checks files against it, the stage builder builds each line with its kind's
+/// builder, and docs/stage-format.md describes the same table.
 /// </summary>
 public static class StageSchema
 {
@@ -10,61 +13,61 @@ public static class StageSchema
 
     public static readonly IReadOnlyList<StageKind> Kinds =
     [
-        new("start", "where the chick appears (\"StartPosition\")", StageShape.None, [X, Y]) { Multiplicity = 1 },
+        new("start", "where the chick appears (\"StartPosition\")", StageShape.None, [X, Y]) { Multiplicity = 1, Build = StageBuilder.Start },
         new("floor", "a solid floor (layer \"FloorAndWalls\", tag \"FloorsAndWalls\")", Solid,
-            [X, Y, Angle, Z(0), Art("stage/floor.svg"), Friction]),
+            [X, Y, Angle, Z(0), Art("stage/floor.svg"), Friction]) { Build = (rt, root, e) => StageBuilder.Solid(rt, root, e) },
         new("wall", "a solid wall (layer \"FloorAndWalls\", tag \"FloorsAndWalls\")", Solid,
-            [X, Y, Angle, Z(0), Art("stage/wall.svg"), Friction]),
+            [X, Y, Angle, Z(0), Art("stage/wall.svg"), Friction]) { Build = (rt, root, e) => StageBuilder.Solid(rt, root, e) },
         new("stone", "an obstacle rock (layer \"OjamaBlock\")", Solid,
-            [X, Y, Angle, Z(0), Art("stage/stone.svg"), Dynamic(false), Mass, Friction]),
+            [X, Y, Angle, Z(0), Art("stage/stone.svg"), Dynamic(false), Mass, Friction]) { Build = StageBuilder.Stone },
         new("ojama", "an obstacle block (layer \"OjamaBlock\", tag \"CreatedBlocks\"); a bomb removes it when destructible", StageShape.Box,
             [X, Y, Angle, Z(0), Art("stage/ojama.svg"), Dynamic(false), Mass, Friction,
                 new("destructible", StageFieldType.Bool, "false", "an explosion removes the block"),
-                new("margin", StageFieldType.Number, "0.2", "inset of the inner picture on each side, world units") { Min = 0, Max = 10 }]),
+                new("margin", StageFieldType.Number, "0.2", "inset of the inner picture on each side, world units") { Min = 0, Max = 10 }]) { Build = StageBuilder.Ojama },
         new("flag", "a flag (tag \"CheckPoint\"); the chick takes it on touch; the stage is cleared when none is left", StageShape.None,
             [X, Y,
                 Width(new("w", StageFieldType.Positive, "1", "width of the touch area")),
-                Height(new("h", StageFieldType.Positive, "2", "height of the touch area, upwards from the pole's foot at (x, y)"))]),
+                Height(new("h", StageFieldType.Positive, "2", "height of the touch area, upwards from the pole's foot at (x, y)"))]) { Build = StageBuilder.Flag },
         new("jewel", "the stage's jewel (tag \"PointObject\"): bonus points when the chick takes it, and the jewel record", StageShape.None,
             [X, Y,
                 Radius(new("r", StageFieldType.Positive, "0.5", "radius of the touch area")),
-                new("score", StageFieldType.Count, "100", "bonus points") { Max = 10000 }]),
+                new("score", StageFieldType.Count, "100", "bonus points") { Max = 10000 }]) { Build = StageBuilder.Jewel },
         new("bomb", "a bomb pickup: one more bomb when the chick touches it", StageShape.None,
-            [X, Y, Radius(new("r", StageFieldType.Positive, "0.5", "radius of the touch area"))]),
+            [X, Y, Radius(new("r", StageFieldType.Positive, "0.5", "radius of the touch area"))]) { Build = StageBuilder.BombPickup },
         new("box", "a breakable crate (tag \"OjamaBlock\"): an explosion breaks it into pieces", StageShape.None,
             [X, Y, Angle,
                 new("size", StageFieldType.Positive, "1", "edge length, world units") { Max = StageLimits.MaxHeight },
                 new("batches", StageFieldType.Count, "3", "batches of the five pieces it breaks into") { Max = StageLimits.MaxBatches },
-                Dynamic(true), Mass, Friction]) { MaxCount = StageLimits.MaxCrates },
+                Dynamic(true), Mass, Friction]) { MaxCount = StageLimits.MaxCrates, Build = StageBuilder.Box },
         new("movingfloor", "a floor shuttling along a straight track (MovingFloor)", StageShape.Box,
-            [X, Y, Angle, Z(0), Art("stage/moving_floor.svg"), Vertical, Speed, Limit]),
+            [X, Y, Angle, Z(0), Art("stage/moving_floor.svg"), Vertical, Speed, Limit]) { Build = StageBuilder.MovingFloor },
         new("soramifloor", "a shuttling floor that turns back when pushed against its way (move_Soramifloor)", StageShape.Box,
             [X, Y, Angle, Z(0), Art("stage/moving_floor.svg"), Vertical, Speed, Limit,
-                new("mass", StageFieldType.Positive, "5", "mass in kg; what drives the floor back must outweigh it") { Max = MaxMass }]),
+                new("mass", StageFieldType.Positive, "5", "mass in kg; what drives the floor back must outweigh it") { Max = MaxMass }]) { Build = StageBuilder.SoramiFloor },
         new("rollingfloor", "a floor spinning in place (rollingFloor)", StageShape.Box | StageShape.Polygon,
             [X, Y, Angle, Z(0), Art("stage/spin_floor.svg"),
-                new("rad", StageFieldType.Number, "1", "degrees turned per frame, counter-clockwise") { Min = -30, Max = 30 }]),
+                new("rad", StageFieldType.Number, "1", "degrees turned per frame, counter-clockwise") { Min = -30, Max = 30 }]) { Build = StageBuilder.RollingFloor },
         new("fallfloor", "a floor that drops through the world once it meets a floor (fallFloor)", StageShape.Box,
-            [X, Y, Angle, Z(0), Art("gimmick/fall_floor.svg"), Dynamic(true), Mass]),
+            [X, Y, Angle, Z(0), Art("gimmick/fall_floor.svg"), Dynamic(true), Mass]) { Build = StageBuilder.FallFloor },
         new("kaiten", "turns the whole stage upside down and back at intervals (KaitenScript)", StageShape.None,
             [new("seconds", StageFieldType.Positive, "3", "seconds of play between two turns") { Min = 0.5f, Max = 3600 },
                 new("x", StageFieldType.Number, "-15", "x of the dial that counts down to the next turn") { Min = -StageLimits.AreaHalfWidth, Max = StageLimits.AreaHalfWidth },
-                new("y", StageFieldType.Number, "7.5", "y of the dial") { Min = -StageLimits.AreaHalfHeight, Max = StageLimits.AreaHalfHeight }]) { Multiplicity = -1 },
+                new("y", StageFieldType.Number, "7.5", "y of the dial") { Min = -StageLimits.AreaHalfHeight, Max = StageLimits.AreaHalfHeight }]) { Multiplicity = -1, Build = StageBuilder.Kaiten },
         new("guide1", "tutorial hand drawing a closed path", StageShape.None,
-            [GuidePoints(5, "start of the hand, then the four corners of the path")]) { MaxCount = StageLimits.MaxGuides },
+            [GuidePoints(5, "start of the hand, then the four corners of the path")]) { MaxCount = StageLimits.MaxGuides, Build = StageBuilder.Guide<guide1> },
         new("guide2", "tutorial hand pressing and holding on one spot", StageShape.None,
-            [GuidePoints(2, "start of the hand, then the spot")]) { MaxCount = StageLimits.MaxGuides },
+            [GuidePoints(2, "start of the hand, then the spot")]) { MaxCount = StageLimits.MaxGuides, Build = StageBuilder.Guide<guide2> },
         new("guide3", "tutorial hand taking a bomb from the bomb button and dropping it", StageShape.None,
-            [GuidePoints(3, "start of the hand, (replaced by the bomb button), where the bomb is dropped")]) { MaxCount = StageLimits.MaxGuides },
+            [GuidePoints(3, "start of the hand, (replaced by the bomb button), where the bomb is dropped")]) { MaxCount = StageLimits.MaxGuides, Build = StageBuilder.Guide<guide3> },
         new("guide5", "tutorial hint picture shown while a bomb is being placed", StageShape.None,
             [X, Y, Z(-1), new("art", StageFieldType.Art, null, "the hint picture"),
                 Width(new("w", StageFieldType.Positive, "4", "picture width")),
-                Height(new("h", StageFieldType.Positive, "3", "picture height"))]) { MaxCount = StageLimits.MaxGuides },
+                Height(new("h", StageFieldType.Positive, "3", "picture height"))]) { MaxCount = StageLimits.MaxGuides, Build = StageBuilder.Guide5 },
         new("deco", "a decoration picture, no collision", StageShape.None,
             [X, Y, Angle, Z(5), new("art", StageFieldType.Art, null, "the picture"),
                 Width(new("w", StageFieldType.Positive, "1", "picture width")),
                 Height(new("h", StageFieldType.Positive, "1", "picture height")),
-                new("flip", StageFieldType.Bool, "false", "mirror the picture left to right")]) { MaxCount = StageLimits.MaxDecorations },
+                new("flip", StageFieldType.Bool, "false", "mirror the picture left to right")]) { MaxCount = StageLimits.MaxDecorations, Build = StageBuilder.Deco },
     ];
 
     /// <summary>Fields added to a kind for each outline it allows.</summary>

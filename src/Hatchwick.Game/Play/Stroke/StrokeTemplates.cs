@@ -3,6 +3,7 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Play.Hud;
+using static Hatchwick.Game.Shell.Kit.TemplateKit;
 
 namespace Hatchwick.Game.Play.Stroke;
 
@@ -36,24 +37,24 @@ public static class StrokeTemplates
         t.Register("ChargeEnd", ChargeEnd);
     }
 
-    // Preview pieces are triggers: they mark the path for the self-crossing test without pushing anything.
+    // Preview pieces are pictures: the stroke tests its path against its own older pieces by their shapes.
     private static GameObject PreviewPiece(Runtime rt, string name, bool round)
     {
         var o = rt.CreateObject(name);
-        o.AddComponent(Art(round ? "stroke/preview_cap.svg" : "stroke/preview_bar.svg", round ? 0 : 1));
-        o.AddComponent(Collider(round, trigger: true));
+        Sprite(o, round ? "stroke/preview_cap.svg" : "stroke/preview_bar.svg", Vector2.One, round ? 0 : 1);
         o.AddComponent<ObjectScript_OB>();
         return o;
     }
 
     // Caps are drawn under the bars, so every joint shows one continuous stroke with a round outer corner.
+    // Bars and caps are the body's picture and its parts for explosions; the body collides through one
+    // collider of few pieces built over all of them (a chain of bars, or the rounded polygon).
     private static GameObject BodyPart(Runtime rt, string name, bool round)
     {
         var o = rt.CreateObject(name);
         o.Tag = "CreatedBlocks";
         o.Layer = Layers.BeforeJudge;
-        o.AddComponent(Art(round ? "stroke/cap.svg" : "stroke/bar.svg", round ? 0 : 1));
-        o.AddComponent(Collider(round, trigger: false));
+        Sprite(o, round ? "stroke/cap.svg" : "stroke/bar.svg", Vector2.One, round ? 0 : 1);
         o.AddComponent<ObjectScript_GY>();
         return o;
     }
@@ -62,7 +63,7 @@ public static class StrokeTemplates
     private static GameObject Shadow(Runtime rt, string name, string art, int order)
     {
         var o = rt.CreateObject(name);
-        o.AddComponent(Art(art, order));
+        Sprite(o, art, Vector2.One, order);
         return o;
     }
 
@@ -108,9 +109,9 @@ public static class StrokeTemplates
     {
         var o = rt.CreateObject("MadeObject_7");
         var frame = rt.CreateObject("InkFrame", o.Transform);
-        frame.AddComponent(Art("hud/ink_gauge.svg", 0));
+        Sprite(frame, "hud/ink_gauge.svg", Vector2.One, 0);
         var fill = rt.CreateObject("InkFill", o.Transform);
-        fill.AddComponent(Art("hud/ink_fill.svg", 1));
+        Sprite(fill, "hud/ink_fill.svg", Vector2.One, 1);
         var gauge = o.AddComponent<InkGaugeScript>();
         gauge.Frame = frame.Transform;
         gauge.Fill = fill.Transform;
@@ -120,7 +121,7 @@ public static class StrokeTemplates
     private static GameObject ChargeRing(Runtime rt)
     {
         var o = rt.CreateObject("MakingCircleCharge");
-        o.AddComponent(Art("stroke/charge_ring.svg", 2));
+        Sprite(o, "stroke/charge_ring.svg", Vector2.One, 2);
         return o;
     }
 
@@ -128,29 +129,40 @@ public static class StrokeTemplates
     private static GameObject ChargePower(Runtime rt)
     {
         var o = rt.CreateObject("ChargePower");
-        o.AddComponent(new ParticleEmitter
+        var sparks = ChargeSparks(0.5f);
+        sparks.SortingOrder = 3;
+        o.AddComponent(sparks);
+        return o;
+    }
+
+    /// <summary>
+    /// Golden sparks drawn in from a ring of <paramref name="radius"/> toward its centre, endlessly; speed and size
+    /// grow with the ring, so that every charge ring looks alike at any size.
+    /// </summary>
+    internal static ParticleEmitter ChargeSparks(float radius)
+    {
+        var k = radius / 0.5f;
+        return new ParticleEmitter
         {
             Loop = true,
             RemoveWhenDone = false,
             Duration = 1f,
             Rate = 45f,
             Lifetime = new Vector2(0.2f, 0.3f),
-            StartSpeed = new Vector2(-1.2f, -1.2f),
-            StartSize = new Vector2(0.06f, 0.14f),
+            StartSpeed = new Vector2(-1.2f * k, -1.2f * k),
+            StartSize = new Vector2(0.06f * k, 0.14f * k),
             EndSizeFactor = 0.4f,
-            ShapeRadius = 0.5f,
+            ShapeRadius = radius,
             Spread = 360f,
             StartColor = new Color(1f, 0.93f, 0.45f, 1f),
             EndColor = new Color(1f, 0.62f, 0.2f, 0f),
-            SortingOrder = 3,
-        });
-        return o;
+        };
     }
 
     private static GameObject ChargeFaild(Runtime rt)
     {
         var o = rt.CreateObject("ChargeFaild");
-        o.AddComponent(Art("stroke/charge_fail.svg", 2));
+        Sprite(o, "stroke/charge_fail.svg", Vector2.One, 2);
         o.AddComponent(new ParticleEmitter
         {
             RemoveWhenDone = false,
@@ -196,13 +208,8 @@ public static class StrokeTemplates
         burst.SortingOrder = 3;
         o.AddComponent(burst);
         var flash = rt.CreateObject("ChargeEndRing", o.Transform);
-        flash.AddComponent(Art("stroke/charge_ring.svg", 2));
+        Sprite(flash, "stroke/charge_ring.svg", Vector2.One, 2);
         flash.AddComponent(new EffectFadeScript { Seconds = 0.35f, Growth = 2.2f });
         return o;
     }
-
-    private static SpriteRenderer Art(string sprite, int order) => new() { Sprite = sprite, Size = Vector2.One, SortingOrder = order };
-
-    private static Collider2D Collider(bool round, bool trigger) =>
-        round ? new CircleCollider2D { Radius = 0.5f, IsTrigger = trigger } : new BoxCollider2D { Size = Vector2.One, IsTrigger = trigger };
 }

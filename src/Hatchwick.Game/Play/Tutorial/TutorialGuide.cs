@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
-using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Language;
 using Hatchwick.Game.Shell.Store;
 
@@ -55,7 +54,7 @@ public abstract class TutorialGuide : Behaviour
 
     protected override void Start()
     {
-        _GS = Find("GameScript")?.GetComponent<G_StatusManager>();
+        _GS = G_StatusManager.Of(Runtime);
         if (_GS is null)
         {
             Destroy(GameObject);

@@ -3,6 +3,7 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Play.Stroke;
+using Hatchwick.Game.Shell.Kit;
 using Hatchwick.Game.Shell.Language;
 
 namespace Hatchwick.Game.Play.Tutorial;
@@ -82,11 +83,7 @@ public static class TutorialTemplates
     private static GameObject Hand(Runtime rt, string name, string art)
     {
         var o = rt.CreateObject(name);
-        var picture = rt.CreateObject(name + "Picture", o.Transform);
-        picture.Transform.LocalPosition = new Vector3(0f, 0f, HandDepth);
-        var s = picture.AddComponent<SpriteRenderer>();
-        s.Sprite = art;
-        s.Size = new Vector2(HandSize);
+        var s = TemplateKit.Picture(rt, name + "Picture", art, new Vector2(HandSize), o.Transform, new Vector3(0f, 0f, HandDepth));
         s.Pivot = new Vector2(0.25f, 0.9375f);
         s.Color = Color.White.WithAlpha(0f);
         return o;
@@ -96,11 +93,7 @@ public static class TutorialTemplates
     private static GameObject Ripple(GameObject hand)
     {
         var rt = hand.Runtime;
-        var ripple = rt.CreateObject("Ripple", hand.Transform);
-        ripple.Transform.LocalPosition = new Vector3(0f, 0f, HandDepth + 0.05f);
-        var s = ripple.AddComponent<SpriteRenderer>();
-        s.Sprite = "guide/tap_ripple.svg";
-        s.Size = new Vector2(1.1f);
+        var s = TemplateKit.Picture(rt, "Ripple", "guide/tap_ripple.svg", new Vector2(1.1f), hand.Transform, new Vector3(0f, 0f, HandDepth + 0.05f));
         s.Color = Color.White.WithAlpha(0f);
         return hand;
     }
@@ -139,21 +132,7 @@ public static class TutorialTemplates
         o.AddComponent<ChargeGrowth>();
         var sparks = rt.CreateObject("Sparks", o.Transform);
         sparks.Transform.LocalPosition = new Vector3(0f, 0f, PictureDepth - 0.05f);
-        sparks.AddComponent(new ParticleEmitter
-        {
-            Loop = true,
-            RemoveWhenDone = false,
-            Duration = 1f,
-            Rate = 40f,
-            Lifetime = new Vector2(0.25f, 0.35f),
-            StartSpeed = new Vector2(-3f, -2.4f),
-            StartSize = new Vector2(0.08f, 0.16f),
-            EndSizeFactor = 0.4f,
-            ShapeRadius = BallSize / 2f,
-            Spread = 360f,
-            StartColor = new Color(1f, 0.93f, 0.45f, 1f),
-            EndColor = new Color(1f, 0.62f, 0.2f, 0f),
-        });
+        sparks.AddComponent(StrokeTemplates.ChargeSparks(BallSize / 2f));
         return o;
     }
 
@@ -185,11 +164,7 @@ public static class TutorialTemplates
         var o = rt.CreateObject("GuideBomb");
         o.Layer = Layers.Effects;
         // Drawn over the hand that carries it, so that the bomb on the fingertip reads at a glance.
-        var picture = rt.CreateObject("Picture", o.Transform);
-        picture.Transform.LocalPosition = new Vector3(0f, 0f, HandDepth - 0.1f);
-        var s = picture.AddComponent<SpriteRenderer>();
-        s.Sprite = "bomb/bomb.svg";
-        s.Size = new Vector2(BombSize);
+        TemplateKit.Picture(rt, "Picture", "bomb/bomb.svg", new Vector2(BombSize), o.Transform, new Vector3(0f, 0f, HandDepth - 0.1f));
         var body = o.AddComponent<Rigidbody2D>();
         body.Mass = 0.5f;
         body.GravityScale = 0f;
@@ -200,30 +175,17 @@ public static class TutorialTemplates
     private static GameObject Caption(Runtime rt, int guide, int language, TextAlign align, bool above)
     {
         var o = rt.CreateObject("Guide" + guide + "_String_" + language);
-        var line = rt.CreateObject("Text", o.Transform);
         // The text stands on its point (or hangs from it) with a little air, clear of the arrow.
         var lift = (CaptionHeight / 2f + 0.55f) * (above ? 1f : -1f);
         // A caption that hangs beside the bomb button starts a little to the right, clear of the hand there.
         var aside = align == TextAlign.Left ? 0.6f : 0f;
-        line.Transform.LocalPosition = new Vector3(aside, lift, PictureDepth);
-        var text = line.AddComponent<TextRenderer>();
-        text.Key = CaptionKey(guide);
-        text.Language = language;
-        text.Height = CaptionHeight;
+        var text = TemplateKit.Text(rt, "Text", CaptionKey(guide), CaptionHeight, o.Transform, new Vector3(aside, lift, PictureDepth), 16f, language);
         text.Align = align;
-        text.MaxWidth = 16f;
         text.Fill = CaptionFill;
         text.Outline = CaptionOutline;
         return o;
     }
 
-    private static SpriteRenderer Picture(Runtime rt, GameObject o, string art, Vector2 size)
-    {
-        var picture = rt.CreateObject("Picture", o.Transform);
-        picture.Transform.LocalPosition = new Vector3(0f, 0f, PictureDepth);
-        var s = picture.AddComponent<SpriteRenderer>();
-        s.Sprite = art;
-        s.Size = size;
-        return s;
-    }
+    private static SpriteRenderer Picture(Runtime rt, GameObject o, string art, Vector2 size) =>
+        TemplateKit.Picture(rt, "Picture", art, size, o.Transform, new Vector3(0f, 0f, PictureDepth));
 }

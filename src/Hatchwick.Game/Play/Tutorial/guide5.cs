@@ -27,12 +27,7 @@ public sealed class guide5 : Behaviour
     protected override void Start()
     {
         _Me = GameObject;
-        _GS = Find("GameScript")?.GetComponent<G_StatusManager>();
-        if (_GS is null)
-        {
-            Log.Error("ERROR!!");
-            Destroy(GameObject);
-        }
+        _GS = G_StatusManager.RequiredBy(this);
     }
 
     protected override void Update()

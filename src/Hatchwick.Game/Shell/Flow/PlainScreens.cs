@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
+using static Hatchwick.Game.Shell.Kit.TemplateKit;
 
 namespace Hatchwick.Game.Shell.Flow;
 
@@ -22,27 +23,10 @@ public static class PlainScreens
         LastingObjects.AddTo(r, sceneName);
         var language = ShellText.Language(r);
 
-        var background = r.CreateObject("BackGround");
-        background.Transform.LocalPosition = new Vector3(0f, 0f, 10f);
-        var art = background.AddComponent<SpriteRenderer>();
-        art.Sprite = "shell/screen_background.svg";
-        art.Size = ShellTemplates.ScreenSize(r) + new Vector2(1f);
-
-        var title = r.CreateObject("ScreenTitle");
-        title.Transform.LocalPosition = new Vector3(0f, 2.5f, 0f);
-        var titleText = title.AddComponent<TextRenderer>();
-        titleText.Key = ShellText.SceneTitle(sceneName);
-        titleText.Language = language;
-        titleText.Height = 2.4f;
-        titleText.MaxWidth = 1.8f * r.Camera.HalfWidth;
-
-        var hint = r.CreateObject("TapHint");
-        hint.Transform.LocalPosition = new Vector3(0f, -5.5f, 0f);
-        var hintText = hint.AddComponent<TextRenderer>();
-        hintText.Key = ShellText.TapToContinue;
-        hintText.Language = language;
-        hintText.Height = 1.1f;
-        hintText.Fill = new Color(1f, 0.93f, 0.7f);
+        Backdrop(r, "BackGround", "shell/screen_background.svg");
+        Text(r, "ScreenTitle", ShellText.SceneTitle(sceneName), 2.4f, local: new Vector3(0f, 2.5f, 0f), maxWidth: 1.8f * r.Camera.HalfWidth, language: language);
+        var hint = Text(r, "TapHint", ShellText.TapToContinue, 1.1f, local: new Vector3(0f, -5.5f, 0f), language: language);
+        hint.Fill = new Color(1f, 0.93f, 0.7f);
 
         var screen = r.CreateObject("ScreenScript").AddComponent<PlainScreen>();
         screen.TapScene = tap;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Hatchwick.Engine.Audio;
 using Hatchwick.Engine.Core;
-using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Content;
 using Hatchwick.Game.Shell.Sound;
+using static Hatchwick.Game.Shell.Kit.TemplateKit;
 
 namespace Hatchwick.Game.Shell.Flow;
 
@@ -32,22 +32,9 @@ public static class ShellTemplates
         var root = r.CreateObject("LoadingScreen1");
         // Over everything, dialogs included, while a scene change runs.
         root.DrawLayer = 200;
-        var card = root.AddComponent<SpriteRenderer>();
-        card.Sprite = "shell/loading_card.svg";
-        card.Size = ScreenSize(r) + new Vector2(1f);
-
-        var chick = r.CreateObject("LoadingChick", root.Transform);
-        chick.Transform.LocalPosition = new Vector3(0f, 1.2f, -0.1f);
-        var chickArt = chick.AddComponent<SpriteRenderer>();
-        chickArt.Sprite = "shell/loading_chick.svg";
-        chickArt.Size = new Vector2(5f, 5f);
-
-        var label = r.CreateObject("LoadingText", root.Transform);
-        label.Transform.LocalPosition = new Vector3(0f, -3.6f, -0.2f);
-        var text = label.AddComponent<TextRenderer>();
-        text.Key = ShellText.Loading;
-        text.Language = ShellText.Language(r);
-        text.Height = 1.6f;
+        Sprite(root, "shell/loading_card.svg", ViewSize(r) + new Vector2(1f));
+        Picture(r, "LoadingChick", "shell/loading_chick.svg", new Vector2(5f, 5f), root.Transform, new Vector3(0f, 1.2f, -0.1f));
+        Text(r, "LoadingText", ShellText.Loading, 1.6f, root.Transform, new Vector3(0f, -3.6f, -0.2f));
         return root;
     }
 
@@ -69,7 +56,4 @@ public static class ShellTemplates
         o.AddComponent<PlaySE>();
         return o;
     }
-
-    /// <summary>The camera's view in world units.</summary>
-    public static Vector2 ScreenSize(Runtime r) => new(2f * r.Camera.HalfWidth, 2f * r.Camera.HalfHeight);
 }

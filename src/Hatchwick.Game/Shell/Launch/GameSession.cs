@@ -1,5 +1,6 @@
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Input;
+using Hatchwick.Engine.Rendering;
 using Hatchwick.Engine.Store;
 using Hatchwick.Game.Shell.Flow;
 using Hatchwick.Game.Shell.Store;
@@ -103,6 +104,13 @@ public sealed class GameSession : IDisposable
             runtime.Service<SaveNotices>().Show(runtime, SaveNotices.RecoveredKey, $"Kept as {opened.BackupPath}");
         }
 
+        // Both hosts show and measure the same texts, so that a headless run and the window agree on text bounds.
+        runtime.Rendering.Texts = TextTable.LoadFolder(Path.Combine(AppContext.BaseDirectory, "assets", TextTable.AssetFolder), runtime.Log);
+        if (host.TextMeasure is { } measure)
+        {
+            runtime.Rendering.TextMeasure = measure;
+        }
+
         var session = new GameSession(options, runtime, folder, temp, replay is { Count: > 0 } ? replay[^1].Frame : null);
         try
         {
@@ -134,17 +142,32 @@ public sealed class GameSession : IDisposable
         {
             var world = Options.World ?? 1;
             var stage = Options.Stage ?? 1;
+            var launch = Runtime.Service<StageFileLaunch>();
             if (Options.StageFile is not null)
             {
-                StageFileLaunch.Install(Runtime, Options.StageFile, world, stage);
+                var use = launch.Use ?? throw new GameStartException("this game plays no stage files");
+                use(Runtime, Options.StageFile, world, stage);
             }
             else
             {
-                StageFileLaunch.CheckExists(Runtime, world, stage);
+                launch.Check?.Invoke(Runtime, world, stage);
             }
 
             HandOff.WriteStageNum(Runtime, world, stage);
             scenes.LoadNow(SceneNames.Stage);
+            return;
+        }
+
+        if (Options.PlayRecord is { } given)
+        {
+            var text = File.Exists(given) ? ReadRecordFile(given) : given;
+            var problem = Runtime.Service<PlayRecordLaunch>().Begin?.Invoke(Runtime, text) ?? "this game has no test play";
+            if (problem.Length > 0)
+            {
+                throw new GameStartException("--play-record: " + problem);
+            }
+
+            scenes.LoadNow(SceneNames.EditorStage);
             return;
         }
 
@@ -155,6 +178,24 @@ public sealed class GameSession : IDisposable
         }
 
         scenes.LoadNow(first);
+    }
+
+    private static string ReadRecordFile(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Length > 64 * 1024)
+            {
+                throw new GameStartException($"--play-record: {path} is {info.Length} bytes; a stage line is a few kilobytes at most");
+            }
+
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new GameStartException($"--play-record: {path} cannot be read: {e.Message}");
+        }
     }
 
     public void Dispose()

@@ -1,4 +1,5 @@
 using Hatchwick.Engine.Core;
+using Hatchwick.Engine.Rendering;
 
 namespace Hatchwick.Game.Shell.Launch;
 
@@ -8,23 +9,33 @@ public sealed record HeadlessResult(int ExitCode, string? ReportJson, string? Me
 /// <summary>Runs the game without a window for the command line and the tests.</summary>
 public static class HeadlessRun
 {
-    /// <param name="install">Installs the game's rooms in the new runtime (<c>GameSetup.Install</c>).</param>
+    /// <param name="options">The command line.</param>
+    /// <param name="install">Installs the game's rooms in the new runtime.</param>
     /// <param name="sink">Receives every log line as it is written (the command line prints warnings and errors).</param>
-    public static HeadlessResult Execute(LaunchOptions options, Action<Runtime> install, Action<LogLine>? sink = null)
+    /// <param name="textMeasure">Measures texts as the window does (the command line's fonts); none: estimated widths.</param>
+    public static HeadlessResult Execute(LaunchOptions options, Action<Runtime> install, Action<LogLine>? sink = null, ITextMeasure? textMeasure = null)
     {
         GameSession session;
         try
         {
-            session = GameSession.Start(options, new HostServices(null, null, null), install, sink);
+            session = GameSession.Start(options, new HostServices(null, null, null, textMeasure), install, sink);
         }
         catch (GameStartException ex)
         {
             return new HeadlessResult(2, null, ex.Message);
         }
 
-        using (session)
+        TimingsFile? timings = null;
+        if (options.Timings is { } path && (timings = TimingsFile.TryOpen(path, out var problem)) is null)
         {
-            var frames = HeadlessHost.Run(session.Runtime, session.FrameLimit ?? GameSession.DefaultHeadlessFrames);
+            session.Dispose();
+            return new HeadlessResult(2, null, problem);
+        }
+
+        using (session)
+        using (timings)
+        {
+            var frames = HeadlessHost.Run(session.Runtime, session.FrameLimit ?? GameSession.DefaultHeadlessFrames, timings);
             var report = RunReport.ToJson(RunReport.Build(session.Runtime, frames));
             var message = options.Report is null ? null : RunReport.TryWrite(options.Report, report);
 

@@ -15,13 +15,20 @@ public sealed class LaunchOptions
           --world W --stage S   start playing world W, stage S (world 0 is the tutorial)
           --stage-file PATH     play a stage file (see docs/stage-format.md) in place of world 1 stage 1,
                                 or of --world/--stage when given
+          --play-record TEXT|FILE
+                                test-play an edited stage: its record line, a shared stage line, or a
+                                file holding either (see docs/stage-format.md)
           --replay FILE         feed the pointer and keys from a replay file (see docs/replay-format.md)
           --frames N            stop after N frames
           --report FILE         write a JSON report of the run at exit
+          --timings FILE        write one CSV line per frame: its update, fixed steps, physics, drawing,
+                                presenting (milliseconds) and allocated bytes
           --screenshot FILE     save a PNG of the last frame at exit (window only)
           --data-dir DIR        keep the save in DIR instead of the user's data folder
           --size WxH            window (or headless screen) size in pixels, default 1280x720
           --lang N              language: 0 Japanese, 1 English, 2 simplified Chinese, 3 traditional Chinese
+          --msaa N              multisample anti-aliasing of the window: 0 (default; outlines are smoothed
+                                without it) or 4 (4 samples per pixel, slower on software drawing)
           --record-server URL   send play records to this record server and take the ranking board's
                                 list from it (http:// or https://; also HATCHWICK_RECORD_SERVER)
           --debug               show the developers' aids on screen
@@ -38,11 +45,17 @@ public sealed class LaunchOptions
 
     public string? StageFile { get; private set; }
 
+    /// <summary>An edited stage to test-play at once: a record or share line, or a file holding one.</summary>
+    public string? PlayRecord { get; private set; }
+
     public string? Replay { get; private set; }
 
     public long? Frames { get; private set; }
 
     public string? Report { get; private set; }
+
+    /// <summary>The timings file (one CSV line per frame), kept apart from the report so the report never depends on time.</summary>
+    public string? Timings { get; private set; }
 
     public string? Screenshot { get; private set; }
 
@@ -56,6 +69,8 @@ public sealed class LaunchOptions
 
     public bool Help { get; private set; }
 
+    /// <summary>Samples per pixel of the window's multisample anti-aliasing: 0 (none) or 4.</summary>
+    public int Msaa { get; private set; }
     /// <summary>The record server (--record-server, else HATCHWICK_RECORD_SERVER); null when neither is set.</summary>
     public Uri? RecordServer { get; private set; }
 
@@ -64,6 +79,7 @@ public sealed class LaunchOptions
     /// <summary>True when the run goes straight into play.</summary>
     public bool StartsInPlay => World is not null || StageFile is not null;
 
+    /// <param name="args">The arguments after the program's name.</param>
     /// <param name="environment">Reads an environment variable; the process's own by default.</param>
     public static LaunchOptions Parse(IReadOnlyList<string> args, Func<string, string?>? environment = null)
     {
@@ -110,6 +126,9 @@ public sealed class LaunchOptions
                 case "--stage-file":
                     o.StageFile = Value();
                     break;
+                case "--play-record":
+                    o.PlayRecord = Value();
+                    break;
                 case "--replay":
                     o.Replay = Value();
                     break;
@@ -118,6 +137,9 @@ public sealed class LaunchOptions
                     break;
                 case "--report":
                     o.Report = Value();
+                    break;
+                case "--timings":
+                    o.Timings = Value();
                     break;
                 case "--screenshot":
                     o.Screenshot = Value();
@@ -130,6 +152,14 @@ public sealed class LaunchOptions
                     break;
                 case "--lang":
                     o.Language = Int(0, 3);
+                    break;
+                case "--msaa":
+                    o.Msaa = Int(0, 4) switch
+                    {
+                        0 => 0,
+                        4 => 4,
+                        _ => throw new LaunchOptionsException("--msaa takes 0 (off) or 4 (4 samples per pixel)"),
+                    };
                     break;
                 case "--record-server":
                     recordServer = Value();
@@ -168,6 +198,11 @@ public sealed class LaunchOptions
         if (o.Scene is not null && o.StartsInPlay)
         {
             throw new LaunchOptionsException("--scene cannot be combined with --world or --stage-file");
+        }
+
+        if (o.PlayRecord is not null && (o.Scene is not null || o.StartsInPlay))
+        {
+            throw new LaunchOptionsException("--play-record cannot be combined with --scene, --world or --stage-file");
         }
 
         if (o.Headless && o.Screenshot is not null)

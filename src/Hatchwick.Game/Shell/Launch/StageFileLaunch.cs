@@ -1,32 +1,20 @@
 using Hatchwick.Engine.Core;
-using Hatchwick.Game.Play;
-using Hatchwick.Game.Play.Stages;
 
 namespace Hatchwick.Game.Shell.Launch;
 
-/// <summary>Puts a stage file from the command line in place of a world's stage.</summary>
-internal static class StageFileLaunch
+/// <summary>
+/// How the command line's stage reaches the room that plays stages: that room sets <see cref="Use"/> and
+/// <see cref="Check"/> when it installs, and the session hands it a stage file in place of a world's stage, or asks it
+/// whether the stage asked for by number exists.
+/// </summary>
+public sealed class StageFileLaunch
 {
     /// <summary>
-    /// A file that cannot be played is refused with its file, line and field in the log, and the game does not
-    /// start (<see cref="GameStartException"/> with the same message).
+    /// Plays the file (path) as world, stage. A file that cannot be played is refused with its file, line and field
+    /// in the log, and the game does not start (<see cref="GameStartException"/> with the same message).
     /// </summary>
-    public static void Install(Runtime runtime, string path, int world, int stage)
-    {
-        var files = runtime.Service<StageFiles>();
-        if (!files.UseFile(world, stage, path))
-        {
-            throw new GameStartException(files.Problem(G_CreateStage.StagePath(world, stage)));
-        }
-    }
+    public Action<Runtime, string, int, int>? Use { get; set; }
 
-    /// <summary>A stage asked for by number must exist (test play, world 90 and up, plays the edited stage instead).</summary>
-    public static void CheckExists(Runtime runtime, int world, int stage)
-    {
-        var path = G_CreateStage.StagePath(world, stage);
-        if (world < G_StatusManager.EditorWorld && !runtime.Templates.Exists(path))
-        {
-            throw new GameStartException($"world {world}, stage {stage} cannot be played: {runtime.Service<StageFiles>().Problem(path)}");
-        }
-    }
+    /// <summary>Throws <see cref="GameStartException"/> when world, stage cannot be played.</summary>
+    public Action<Runtime, int, int>? Check { get; set; }
 }

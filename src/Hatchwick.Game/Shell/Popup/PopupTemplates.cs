@@ -1,8 +1,9 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
-using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Kit;
+using static Hatchwick.Game.Shell.Kit.TemplateKit;
 
 namespace Hatchwick.Game.Shell.Popup;
 
@@ -119,9 +120,7 @@ public static class PopupTemplates
     {
         var root = r.CreateObject("popup");
         root.DrawLayer = OverlayLayer;
-        var frame = root.AddComponent<SpriteRenderer>();
-        frame.Sprite = "popup/frame.svg";
-        frame.Size = FrameSize;
+        Sprite(root, "popup/frame.svg", FrameSize);
         root.AddComponent<PopUpScript>();
         return root;
     }
@@ -130,9 +129,7 @@ public static class PopupTemplates
     {
         var root = r.CreateObject("popupHantoumei");
         root.DrawLayer = OverlayLayer;
-        var dim = root.AddComponent<SpriteRenderer>();
-        dim.Sprite = "popup/hantoumei.svg";
-        dim.Size = ShellTemplates.ScreenSize(r) + new Vector2(2f);
+        var dim = Sprite(root, "popup/hantoumei.svg", ViewSize(r) + new Vector2(2f));
         dim.Color = Color.White.WithAlpha(0f);
         root.AddComponent<PopUpHantoumei>();
         return root;
@@ -140,23 +137,9 @@ public static class PopupTemplates
 
     private static GameObject BuildButton(Runtime r, string name, string art, string labelKey, int language, int answer)
     {
-        var root = r.CreateObject(name);
-        root.Layer = Layers.UI;
-        var picture = root.AddComponent<SpriteRenderer>();
-        picture.Sprite = art;
-        picture.Size = ButtonSize;
-        var area = root.AddComponent<BoxCollider2D>();
-        area.Size = ButtonSize;
-        area.IsTrigger = true;
+        var root = TemplateKit.Button(r, name, art, ButtonSize, Layers.UI);
         root.AddComponent<PopUpBtnScript>()._BtnNum = answer;
-
-        var label = r.CreateObject("Label", root.Transform);
-        label.Transform.LocalPosition = new Vector3(0f, 0.002f, -0.01f);
-        var text = label.AddComponent<TextRenderer>();
-        text.Key = labelKey;
-        text.Language = language;
-        text.Height = 0.034f;
-        text.MaxWidth = 0.11f;
+        Text(r, "Label", labelKey, 0.034f, root.Transform, new Vector3(0f, 0.002f, -0.01f), 0.11f, language);
         return root;
     }
 
@@ -171,13 +154,7 @@ public static class PopupTemplates
     private static GameObject BuildText(Runtime r, string name, string key, int language, Vector2 at, float height)
     {
         var root = r.CreateObject(name);
-        var line = r.CreateObject("Text", root.Transform);
-        line.Transform.LocalPosition = new Vector3(at, TextDepth);
-        var text = line.AddComponent<TextRenderer>();
-        text.Key = key;
-        text.Language = language;
-        text.Height = height;
-        text.MaxWidth = 0.54f;
+        var text = Text(r, "Text", key, height, root.Transform, new Vector3(at, TextDepth), 0.54f, language);
         text.Fill = TextFill;
         text.Outline = TextOutline;
         return root;
@@ -186,31 +163,20 @@ public static class PopupTemplates
     private static GameObject BuildBird(Runtime r, string name, int bird, string backArt, float backSize, bool spin)
     {
         var root = r.CreateObject(name);
-        var back = r.CreateObject("Back", root.Transform);
-        var backPicture = back.AddComponent<SpriteRenderer>();
-        backPicture.Sprite = backArt;
-        backPicture.Size = new Vector2(backSize);
+        var back = Picture(r, "Back", backArt, new Vector2(backSize), root.Transform).GameObject;
         if (spin)
         {
             back.AddComponent<PopUpGlow>();
         }
 
-        var body = r.CreateObject("Bird", root.Transform);
-        body.Transform.LocalPosition = new Vector3(0f, 0f, -0.01f);
-        var picture = body.AddComponent<SpriteRenderer>();
-        picture.Sprite = "birds/bird" + bird + ".svg";
-        picture.Size = new Vector2(BirdSize);
+        Picture(r, "Bird", "birds/bird" + bird + ".svg", new Vector2(BirdSize), root.Transform, new Vector3(0f, 0f, -0.01f));
         return root;
     }
 
     private static GameObject BuildTutorialPicture(Runtime r, int stage)
     {
         var root = r.CreateObject("Tutorial" + stage);
-        var art = r.CreateObject("Picture", root.Transform);
-        art.Transform.LocalPosition = new Vector3(0f, 0.095f, 0f);
-        var picture = art.AddComponent<SpriteRenderer>();
-        picture.Sprite = "popup/tutorial/tutorial" + stage + ".svg";
-        picture.Size = new Vector2(0.42f, 0.21f);
+        Picture(r, "Picture", "popup/tutorial/tutorial" + stage + ".svg", new Vector2(0.42f, 0.21f), root.Transform, new Vector3(0f, 0.095f, 0f));
         return root;
     }
 

@@ -1,4 +1,3 @@
-using Hatchwick.Engine.Core;
 using Hatchwick.Game.Play.Gimmicks;
 using Hatchwick.Tests.Support;
 

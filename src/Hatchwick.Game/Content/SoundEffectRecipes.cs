@@ -5,7 +5,7 @@ using Hatchwick.Game.Content.Synthesis;
 namespace Hatchwick.Game.Content;
 
 /// <summary>The recipes of the ten sound effects, by their numbers.</summary>
-internal static class SoundEffects
+internal static class SoundEffectRecipes
 {
     /// <summary>Reference peak of the effects (each is set at or a little below it); above every music track, so effects cut through.</summary>
     public const float Peak = 0.85f;

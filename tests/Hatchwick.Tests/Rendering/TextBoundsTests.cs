@@ -1,0 +1,47 @@
+using System.Numerics;
+using Hatchwick.Engine.Core;
+using Hatchwick.Engine.Rendering;
+
+namespace Hatchwick.Tests.Rendering;
+
+public class TextBoundsTests
+{
+    // Every character one line height wide: the width in line heights is the length of the widest line.
+    private sealed class Monospace : ITextMeasure
+    {
+        public float Aspect(string text, int language) => text.Split('\n').Max(l => l.Length);
+    }
+
+    [Theory]
+    [InlineData("greeting", 0f, TextAlign.Center, -2.5f, 2.5f)] // "Hello" in English: 5 wide at height 1
+    [InlineData("greeting", 3f, TextAlign.Center, -1.5f, 1.5f)] // held to its width limit
+    [InlineData("greeting", 0f, TextAlign.Left, 0f, 5f)]
+    [InlineData("missing", 0f, TextAlign.Right, -7f, 0f)] // a key the table lacks shows, and measures, as itself
+    public void A_text_is_as_wide_as_the_hosts_measure_makes_its_text_in_its_language(string key, float maxWidth, TextAlign align, float minX, float maxX)
+    {
+        using var rt = new Runtime(new RuntimeOptions());
+        rt.Rendering.Texts = TextTable.Parse("{ \"greeting\": { \"ja\": \"こんにちは、みなさん\", \"en\": \"Hello\" } }", "texts.json");
+        rt.Rendering.TextMeasure = new Monospace();
+        var text = rt.CreateObject("t").AddComponent<TextRenderer>();
+        text.Key = key;
+        text.Language = 1;
+        text.MaxWidth = maxWidth;
+        text.Align = align;
+
+        var (min, max) = text.LocalBounds;
+
+        Assert.Equal(new Vector2(minX, -0.5f), min);
+        Assert.Equal(new Vector2(maxX, 0.5f), max);
+    }
+
+    [Fact]
+    public void Without_a_host_measure_a_text_is_estimated_from_its_widest_line()
+    {
+        using var rt = new Runtime(new RuntimeOptions());
+        var text = rt.CreateObject("t").AddComponent<TextRenderer>();
+        text.Literal = "ab\nabcd";
+        text.Height = 2f;
+
+        Assert.Equal(2f * 4 * EstimatedTextMeasure.CharacterAspect, text.LocalBounds.Max.X - text.LocalBounds.Min.X, 4);
+    }
+}
