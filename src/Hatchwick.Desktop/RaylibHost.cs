@@ -54,6 +54,10 @@ public sealed class RaylibHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply(Path.Combine(_assetsDir, "art"), _log);
         Raylib.SetWindowMinSize(320, 180);
+        if (_input.TapButtonEdges() is { } why)
+        {
+            _log.Info($"{why}: a click shorter than a frame may be missed");
+        }
 
         _audio = new RaylibAudioBackend(_log);
         _platform = new DesktopPlatform(_log);
@@ -113,6 +117,7 @@ public sealed class RaylibHost : IDisposable
         {
             while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (maxFrames is not { } max || frames < max))
             {
+                _input.BeginFrame();
                 ToggleFullscreenOnKeys();
                 ApplyFrameRate(runtime.Time.TargetFrameRate);
                 if (Raylib.GetScreenWidth() != runtime.Screen.Width || Raylib.GetScreenHeight() != runtime.Screen.Height)
@@ -259,10 +264,10 @@ public sealed class RaylibHost : IDisposable
         Raylib.CloseWindow();
     }
 
-    private static void ToggleFullscreenOnKeys()
+    private void ToggleFullscreenOnKeys()
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        if (_input.KeyPressed(KeyboardKey.F11) || (alt && _input.KeyPressed(KeyboardKey.Enter)))
         {
             // Borderless full screen keeps the desktop's resolution, so nothing is stretched and switching is instant.
             Raylib.ToggleBorderlessWindowed();

@@ -62,6 +62,8 @@ public sealed partial class Runtime
         Time.Accumulator += Time.FrameDelta * (double)Time.TimeScale;
         var steps = 0;
         const double step = GameTime.FixedStep;
+        var ahead = Time.Accumulator;
+        var frameLength = Time.FrameDelta * (double)Time.TimeScale;
         while (Time.Accumulator >= step - 1e-7)
         {
             if (steps == GameTime.MaxFixedStepsPerFrame)
@@ -73,6 +75,9 @@ public sealed partial class Runtime
             Time.Accumulator -= step;
             steps++;
             Time.InFixedStep = true;
+
+            // The step ends this far into the frame: the pointer is sampled there, not where the frame left it.
+            Input.StepFraction = (float)Math.Clamp(1.0 - (ahead - steps * step) / frameLength, 0.0, 1.0);
             try
             {
                 RunPendingStarts();
@@ -91,6 +96,7 @@ public sealed partial class Runtime
             finally
             {
                 Time.InFixedStep = false;
+                Input.StepFraction = 1f;
             }
         }
 

@@ -93,7 +93,8 @@ public sealed partial class G_StatusManager
             BallEnd();
         }
 
-        if ((_BallMakable || _BombMake) && !_isEditor && !_isTutorial)
+        // The clearing frame stored its score above: the clock stops there, so the result shows the score saved.
+        if ((_BallMakable || _BombMake) && !_StageEnd && !_isEditor && !_isTutorial)
         {
             if (_TimerSecond <= TimerLimit)
             {

@@ -28,6 +28,21 @@ public sealed class StageObjectScript : Behaviour
     public GameObject? _BackGround;
     public BackGroundScript? _BGS;
 
+    /// <summary>
+    /// A point of the stage's own coordinates in the world: through the stage root where it stands, and as it is
+    /// (a root comes to rest at the origin) without one.
+    /// </summary>
+    public static Vector2 StageToWorld(Runtime runtime, Vector2 p)
+    {
+        if (runtime.Find(RootName) is { IsDestroyed: false } root)
+        {
+            var at = root.Transform.Position;
+            return new Vector2(at.X, at.Y) + p * root.Transform.LocalScale.X;
+        }
+
+        return p;
+    }
+
     /// <summary>True while the root is within twice the view's half-extents of the origin.</summary>
     public bool gamengai()
     {
@@ -39,8 +54,8 @@ public sealed class StageObjectScript : Behaviour
     protected override void Start()
     {
         GameObject.Name = RootName;
-        var s = ScreenCorner.AspectFactor(Runtime);
-        Transform.LocalScale = new Vector3(s, s, s);
+        // One size on every screen: the camera keeps the stage's whole width in view (ScreenCorner.MinHalfWidth).
+        Transform.LocalScale = Vector3.One;
 
         if (!FindController())
         {

@@ -221,7 +221,8 @@ public sealed class BombTests
 
     [Theory]
     [InlineData(1280, 720, 0.4f, 600f)]
-    [InlineData(1024, 768, 0.32f, 480f)]
+    [InlineData(1024, 768, 0.4f, 600f)]
+    [InlineData(720, 1280, 0.4f, 600f)]
     public void The_bomb_its_blast_area_and_its_force_follow_the_screen_and_the_area_lives_ten_steps(int width, int height, float bombScale, float power)
     {
         using var h = Begin(BombFloor, width: width, height: height);

@@ -38,9 +38,9 @@ public sealed class ChickTests
 
     [Theory]
     [InlineData(1280, 720, 1f)]
-    [InlineData(1024, 768, 0.8f)]
+    [InlineData(1024, 768, 1f)]
     [InlineData(2560, 1080, 1f)]
-    [InlineData(1200, 800, 0.875f)]
+    [InlineData(720, 1280, 1f)]
     public void The_chick_grows_in_over_ten_frames_at_the_start_then_falls_and_drawing_is_allowed_meanwhile(int width, int height, float factor)
     {
         using var h = Play(FlatStage, width: width, height: height);

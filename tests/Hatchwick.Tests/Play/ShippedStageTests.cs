@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Hatchwick.Engine.Input;
 using Hatchwick.Game.Play;
 using Hatchwick.Tests.Support;
@@ -69,25 +70,50 @@ public static class ShippedStageTests
 
     public static TheoryData<int, int> StagesLeftAlone(int shard) => Shard("stages", ".stage", shard);
 
+    // 16:9, 4:3 and 9:16: a solution is written in the stage's own coordinates and plays the same in each.
+    private static readonly (int Width, int Height)[] Shapes = [(1280, 720), (1024, 768), (720, 1280)];
+
+    private static readonly Vector2 BombButtonAt169 = new(-15.78f, 8f);
+
     private static void SolutionClearsAtRankFourWithTheJewel(int world, int stage)
     {
         var replay = Path.Combine(AssetsDir("solutions"), $"World{world}", $"stage{world}_{stage}.replay");
         var events = ReplayFile.Load(replay);
-        using var h = GameHarness.Play(world, stage);
-        foreach (var e in events)
+        Assert.All(events.Where(e => e.Action is ReplayAction.Down or ReplayAction.Move or ReplayAction.Up),
+            e => Assert.True(e.InStage, $"{replay}: not in the stage's coordinates (tools/solutions-to-stage-coordinates.sh)"));
+
+        // A drag that starts on the HUD's bomb button (top left, a screen place rather than a stage place) lands
+        // on the button at 16:9 only: such solutions are played there alone until replays can name screen places.
+        var fromBombButton = events.Any(e => e.Action == ReplayAction.Down && Vector2.Distance(e.World, BombButtonAt169) < 1f);
+        var failures = new List<string>();
+        foreach (var (width, height) in fromBombButton ? Shapes[..1] : Shapes)
         {
-            h.Input.Add(e);
+            using var h = GameHarness.Play(world, stage, width: width, height: height);
+            foreach (var e in events)
+            {
+                h.Input.Add(e);
+            }
+
+            var last = events.Count == 0 ? 0 : (int)events[^1].Frame;
+            StepUntilCleared(h, last + FramesAfterReplay);
+            var gs = h.Controller;
+            var threshold = gs.GetComponent<MissionScores>()!.Threshold(world, stage);
+            var what = $"{width}x{height}, stage {world}-{stage}: score {gs._FinalScore} against {threshold}, jewel {gs._Juwel}, flags left {h.Runtime.FindAllWithTag("CheckPoint").Count}";
+            if (!gs._StageEnd)
+            {
+                failures.Add("not cleared; " + what);
+            }
+            else if (gs._Rank != 4)
+            {
+                failures.Add("rank " + gs._Rank + "; " + what);
+            }
+            else if (gs._Juwel != 1)
+            {
+                failures.Add("the jewel was not taken; " + what);
+            }
         }
 
-        var last = events.Count == 0 ? 0 : (int)events[^1].Frame;
-        StepUntilCleared(h, last + FramesAfterReplay);
-        var gs = h.Controller;
-        var threshold = gs.GetComponent<MissionScores>()!.Threshold(world, stage);
-        var what = $"stage {world}-{stage}: score {gs._FinalScore} against {threshold}, jewel {gs._Juwel}, flags left {h.Runtime.FindAllWithTag("CheckPoint").Count}";
-
-        Assert.True(gs._StageEnd, "not cleared; " + what);
-        Assert.True(gs._Rank == 4, "rank " + gs._Rank + "; " + what);
-        Assert.True(gs._Juwel == 1, "the jewel was not taken; " + what);
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
     private static void LeftAloneTheStageIsNotCleared(int world, int stage)

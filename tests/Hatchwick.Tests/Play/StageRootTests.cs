@@ -96,19 +96,43 @@ public sealed class StageRootTests
         Assert.True(h.Controller._StageStart);
     }
 
+    // The stage keeps one size; a window narrower than 16:9 sees its whole width and more above and below.
     [Theory]
-    [InlineData(1024, 768, 0.8f)]
-    [InlineData(800, 800, 0.8f)]
-    [InlineData(1200, 800, 0.875f)]
-    [InlineData(1280, 720, 1f)]
-    [InlineData(2560, 1080, 1f)]
-    public void The_stage_is_scaled_to_the_screen_shape(int width, int height, float scale)
+    [InlineData(1024, 768, 13.333f)]
+    [InlineData(800, 800, 17.778f)]
+    [InlineData(720, 1280, 31.605f)]
+    [InlineData(1200, 800, 11.852f)]
+    [InlineData(1280, 720, 10f)]
+    [InlineData(2560, 1080, 10f)]
+    public void The_stage_keeps_its_size_and_the_view_its_width_on_any_screen_shape(int width, int height, float halfHeight)
     {
         using var h = GameHarness.PlayText(Stages.OneFlag, width: width, height: height);
         h.Step();
 
-        Assert.Equal(scale, h.Root!.Transform.LocalScale.X, 4);
-        Assert.Equal(scale, h.Root!.Transform.LocalScale.Y, 4);
+        Assert.Equal(1f, h.Root!.Transform.LocalScale.X, 4);
+        Assert.Equal(1f, h.Root!.Transform.LocalScale.Y, 4);
+        Assert.Equal(halfHeight, h.Runtime.Camera.HalfHeight, 2);
+        Assert.True(h.Runtime.Camera.HalfWidth >= 17.77f);
+    }
+
+    // A shipped stage in a portrait, a square and a very wide window: the chick's start and every flag are in view.
+    [Theory]
+    [InlineData(1, 1, 720, 1280)]
+    [InlineData(1, 7, 720, 1280)]
+    [InlineData(2, 1, 720, 1280)]
+    [InlineData(1, 4, 1080, 1080)]
+    [InlineData(1, 10, 2560, 1080)]
+    public void The_start_and_the_flags_are_inside_a_window_of_any_shape(int world, int stage, int width, int height)
+    {
+        using var h = GameHarness.Play(world, stage, width: width, height: height);
+        h.StepUntilChickAppeared();
+
+        var c = h.Runtime.Camera.TopRight;
+        bool Inside(GameObject o) => MathF.Abs(o.Transform.Position.X) < c.X && MathF.Abs(o.Transform.Position.Y) < c.Y;
+        Assert.True(Inside(h.Chick!), $"the chick starts at {h.Chick!.Transform.Position}, outside the view");
+        var flags = h.Runtime.FindAllWithTag("CheckPoint");
+        Assert.NotEmpty(flags);
+        Assert.All(flags, f => Assert.True(Inside(f), $"a flag at {f.Transform.Position} is outside the view"));
     }
 
     [Theory]

@@ -1,5 +1,4 @@
 using Hatchwick.Engine.Core;
-using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Store;
 
 namespace Hatchwick.Game.Play.Chick;
@@ -60,7 +59,6 @@ public sealed class StartPositionScript : Behaviour
         if (MainBall is not null)
         {
             MainBall.Name = BallName;
-            MainBall.Transform.LocalScale *= ScreenCorner.AspectFactor(Runtime);
         }
 
         Enabled = false;

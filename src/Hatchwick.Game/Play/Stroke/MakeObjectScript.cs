@@ -31,8 +31,18 @@ public sealed partial class MakeObjectScript : Behaviour
     /// <summary>A closed stroke needs more samples than this.</summary>
     public int ClosedChildCount = 20;
 
-    /// <summary>A flick must move more than this many world units per physics step.</summary>
+    /// <summary>
+    /// A flick must move more than this many world units per physics step: set at every finger-down from
+    /// <see cref="FlickPixelsPerSecond"/> and the window's size, never above 1 (a phone's thumb, a small window).
+    /// </summary>
     public float SetudanSpeed = 1f;
+
+    /// <summary>
+    /// The pointer speed, in window pixels a second, that a flick must keep up. A mouse moves the pointer by
+    /// pixels whatever the window's size, so the rule is held in pixels; a quick mouse flick runs at about
+    /// 2000 px/s.
+    /// </summary>
+    public float FlickPixelsPerSecond = 1000f;
 
     /// <summary>A flick must stay below this many samples.</summary>
     public int SetudanChildCount = 100;
@@ -177,7 +187,7 @@ public sealed partial class MakeObjectScript : Behaviour
 
         if (mode == 1 && !DoNotMake && isSetudan)
         {
-            FlickTest(Runtime.Input.PointerWorld);
+            FlickTest(Runtime.Input.PointerWorldInStep);
         }
     }
 
@@ -224,6 +234,7 @@ public sealed partial class MakeObjectScript : Behaviour
     private void FingerDown(Vector2 p)
     {
         isSetudan = true;
+        SetudanSpeed = MathF.Min(1f, FlickPixelsPerSecond * GameTime.FixedStep * Runtime.Camera.UnitsPerPixel);
         mouseX = p.X;
         mouseY = p.Y;
         ChildPosition[0] = p;
