@@ -93,7 +93,8 @@ public sealed partial class G_StatusManager
             BallEnd();
         }
 
-        if ((_BallMakable || _BombMake) && !_isEditor && !_isTutorial)
+        // The clock stops with the clear: the score saved at the clear is the one the result board shows.
+        if ((_BallMakable || _BombMake) && !_StageEnd && !_isEditor && !_isTutorial)
         {
             if (_TimerSecond <= TimerLimit)
             {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Hatchwick.Engine.Input;
 using Hatchwick.Game.Play;
+using Hatchwick.Game.Shell.Store;
 using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Play;
@@ -88,6 +89,11 @@ public static class ShippedStageTests
         Assert.True(gs._StageEnd, "not cleared; " + what);
         Assert.True(gs._Rank == 4, "rank " + gs._Rank + "; " + what);
         Assert.True(gs._Juwel == 1, "the jewel was not taken; " + what);
+
+        // A first clear is the best score: the one saved and the one the result board shows are the same number.
+        h.Step(30);
+        Assert.True(Prefs.BestScores(h.Store, world, stage)[0] == gs._FinalScore,
+            $"saved best {Prefs.BestScores(h.Store, world, stage)[0]}, shown {gs._FinalScore}; " + what);
     }
 
     private static void LeftAloneTheStageIsNotCleared(int world, int stage)
