@@ -14,7 +14,13 @@ if (args is ["--export-sounds", var folder])
         Console.WriteLine(path);
     }
 
-    return;
+    return 0;
+}
+
+if (args is ["--goals", .. var goal])
+{
+    return Hatchwick.Bench.Goals.GoalRunner.Run(goal);
 }
 
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;

@@ -2,14 +2,8 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
-using Hatchwick.Engine.Core;
-using Hatchwick.Engine.Input;
 using Hatchwick.Engine.Physics;
-using Hatchwick.Game;
-using Hatchwick.Game.Play;
-using Hatchwick.Game.Play.Stages;
 using Hatchwick.Game.Play.Stroke;
-using Hatchwick.Game.Shell.Flow;
 
 namespace Hatchwick.Bench;
 
@@ -24,7 +18,7 @@ namespace Hatchwick.Bench;
 [Config(typeof(OneFramePerIteration))]
 public class StrokeBench
 {
-    private const string QuietStage = """
+    internal const string QuietStage = """
         start x=-16 y=8
         floor x=-16 y=7 w=2 h=0.5
         flag x=16 y=8
@@ -38,25 +32,23 @@ public class StrokeBench
 
         """ + string.Join("\n", Enumerable.Range(0, 10).Select(i => FormattableString.Invariant($"floor x=0 y={-9.75f + 2f * i} w=40 h=0.5")));
 
-    private Runtime? _runtime;
-    private ScriptedInput? _input;
+    private BenchPlay? _play;
     private List<Rigidbody2D> _bodies = new();
 
     [IterationSetup(Targets = new[] { nameof(BuildLargestClosedStroke), nameof(FrameAfterTheLargestClosedStroke) })]
     public void DrawLargestClosedStroke()
     {
-        Start(QuietStage);
-        var path = LargestLoop();
-        Draw(path);
+        _play = new BenchPlay(QuietStage);
+        _play.Draw(LargestLoop());
     }
 
     /// <summary>The frame in which the finger is lifted; returns the number of bars built.</summary>
     [Benchmark]
     public int BuildLargestClosedStroke()
     {
-        Lift(LargestLoop()[^1]);
-        Frame();
-        var keeper = _runtime!.Find("Granpa")!;
+        _play!.Lift(LargestLoop()[^1]);
+        _play.Frame();
+        var keeper = _play.Runtime.Find("Granpa")!;
         var body = keeper.Transform.Children.Select(c => c.GameObject).First(o => o.GetComponent<ParentScript>() is { myNum: 0 });
         return body.Transform.Children.Count(c => c.GameObject.Name == "MadeObject_5");
     }
@@ -65,16 +57,16 @@ public class StrokeBench
     [Benchmark]
     public void FrameAfterTheLargestClosedStroke()
     {
-        Lift(LargestLoop()[^1]);
-        Frame();
-        Frame();
+        _play!.Lift(LargestLoop()[^1]);
+        _play.Frame();
+        _play.Frame();
     }
 
     [IterationCleanup(Targets = new[] { nameof(BuildLargestClosedStroke), nameof(FrameAfterTheLargestClosedStroke) })]
     public void Dispose()
     {
-        var built = DrawnBodyReport.Collect(_runtime!);
-        _runtime!.Dispose();
+        var built = DrawnBodyReport.Collect(_play!.Runtime);
+        _play.Dispose();
         if (built.Count != 1 || built[0].Kind != "polygon")
         {
             throw new InvalidOperationException("the largest closed stroke did not become a polygon");
@@ -84,26 +76,23 @@ public class StrokeBench
     [GlobalSetup(Targets = new[] { nameof(FrameWithTenLargeBodiesResting), nameof(FrameWithTenLargeBodiesAwake) })]
     public void DrawTenLargeBodies()
     {
-        Start(Shelves);
+        _play = new BenchPlay(Shelves);
         for (var i = 0; i < 10; i++)
         {
-            var path = Zigzag(new Vector2(-18f, -9.5f + 2f * i + 0.35f));
-            Draw(path);
-            Lift(path[^1]);
-            Frame();
+            _play.Stroke(Zigzag(new Vector2(-18f, -9.5f + 2f * i + 0.35f)));
         }
 
-        Run(300);
-        _bodies = DrawnBodyReport.Collect(_runtime!).Count == 10
-            ? _runtime!.Find("Granpa")!.GetComponentsInChildren<Rigidbody2D>()
+        _play.Run(300);
+        _bodies = DrawnBodyReport.Collect(_play.Runtime).Count == 10
+            ? _play.Runtime.Find("Granpa")!.GetComponentsInChildren<Rigidbody2D>()
             : throw new InvalidOperationException("expected ten drawn bodies");
     }
 
     [GlobalCleanup(Targets = new[] { nameof(FrameWithTenLargeBodiesResting), nameof(FrameWithTenLargeBodiesAwake) })]
-    public void DisposeBodies() => _runtime?.Dispose();
+    public void DisposeBodies() => _play?.Dispose();
 
     [Benchmark]
-    public void FrameWithTenLargeBodiesResting() => Frame();
+    public void FrameWithTenLargeBodiesResting() => _play!.Frame();
 
     [Benchmark]
     public void FrameWithTenLargeBodiesAwake()
@@ -113,74 +102,16 @@ public class StrokeBench
             b.WakeUp();
         }
 
-        Frame();
+        _play!.Frame();
     }
-
-    private void Start(string stage)
-    {
-        _input = new ScriptedInput();
-        _runtime = new Runtime(new RuntimeOptions { Headless = true, InputSource = _input });
-        GameSetup.Install(_runtime);
-        _runtime.Service<StageFiles>().UseText(1, 1, stage, "bench:strokes");
-        HandOff.WriteStageNum(_runtime, 1, 1);
-        _runtime.Scenes.LoadNow(PlayScene.SceneName);
-        Run(2);
-    }
-
-    private void Draw(List<Vector2> path)
-    {
-        _input!.Add(new ReplayEvent(NextFrame, ReplayAction.Down, path[0]));
-        Frame();
-        for (var i = 1; i < path.Count; i++)
-        {
-            _input.Add(new ReplayEvent(NextFrame, ReplayAction.Move, path[i]));
-            Frame();
-        }
-
-        Run(6);
-    }
-
-    private void Lift(Vector2 at) => _input!.Add(new ReplayEvent(NextFrame, ReplayAction.Up, at));
-
-    private long NextFrame => _runtime!.Time.FrameCount + 1;
-
-    private void Frame()
-    {
-        _runtime!.RunFrame(HeadlessHost.FrameSeconds);
-        _runtime.EndFrame();
-    }
-
-    private void Run(int frames) => HeadlessHost.Run(_runtime!, frames);
 
     /// <summary>
     /// A long, thin loop drawn in 598 moves of 0.25 that ends 0.46 from its start: two straight sides 3
     /// apart joined by half circles, with a zigzag of +20°, −10°, −10° that turns the direction by 20° or more
     /// at two samples out of three, so the outline keeps 399 of its 600 entries as vertices.
     /// </summary>
-    private static List<Vector2> LargestLoop()
-    {
-        const float side = 68f;
-        const float radius = 1.5f;
-        const float step = 0.25f;
-        float[] zigzag = [20f, -10f, -10f];
-        var perimeter = 2f * side + 2f * MathF.PI * radius;
-        var progress = step * zigzag.Average(o => MathF.Cos(o * Angles.Deg2Rad));
-        var points = new List<Vector2> { new(-35f, -2f) };
-        var s = 0f;
-        for (var j = 0; j < 598; j++)
-        {
-            var u = s % perimeter;
-            var heading = u < side ? 0f
-                : u < side + MathF.PI * radius ? (u - side) / radius
-                : u < 2f * side + MathF.PI * radius ? MathF.PI
-                : MathF.PI + (u - 2f * side - MathF.PI * radius) / radius;
-            heading += zigzag[j % 3] * Angles.Deg2Rad;
-            points.Add(points[^1] + step * new Vector2(MathF.Cos(heading), MathF.Sin(heading)));
-            s += progress;
-        }
-
-        return points;
-    }
+    internal static List<Vector2> LargestLoop() =>
+        Goals.HeavyScene.Loop(new Vector2(-35f, -2f), side: 68f, radius: 1.5f, step: 0.25f, zigzag: [20f, -10f, -10f], moves: 598);
 
     /// <summary>600 samples turning back and forth at every one: about 600 bars.</summary>
     private static List<Vector2> Zigzag(Vector2 from)

@@ -151,7 +151,10 @@ internal static class Draw2D
         Quad(c, color);
     }
 
-    /// <summary>A polyline with round joins and caps; a dashed line draws every other segment.</summary>
+    /// <summary>
+    /// A polyline with round joins and caps; a dashed line draws every other segment. Its edges are smoothed on
+    /// their own, without multisampling: the last pixel on each side fades out, so a curve shows no stair steps.
+    /// </summary>
     public static void Polyline(ReadOnlySpan<Vector2> points, bool loop, float width, RlColor color, bool dashed)
     {
         if (points.Length == 0 || width <= 0f)
@@ -159,10 +162,15 @@ internal static class Draw2D
             return;
         }
 
+        // The solid core stops half a pixel inside the edge and the fade ends half a pixel outside it.
         var r = width * 0.5f;
+        var inner = MathF.Max(0f, r - (Feather * 0.5f));
+        var outer = r + (Feather * 0.5f);
+        Rlgl.Begin(DrawMode.Triangles);
         if (points.Length == 1)
         {
-            Disc(points[0], r, color);
+            SmoothDisc(points[0], inner, outer, color);
+            Rlgl.End();
             return;
         }
 
@@ -176,14 +184,82 @@ internal static class Draw2D
 
             var a = points[i];
             var b = points[(i + 1) % points.Length];
-            Segment(a, b, width, color);
+            SmoothSegment(a, b, inner, outer, color);
             if (dashed || i == 0)
             {
-                Disc(a, r, color);
+                SmoothDisc(a, inner, outer, color);
             }
 
-            Disc(b, r, color);
+            SmoothDisc(b, inner, outer, color);
         }
+
+        Rlgl.End();
+    }
+
+    // Width (px) of the fade at a smoothed edge.
+    private const float Feather = 1.2f;
+
+    private static readonly RlColor Clear = new(0, 0, 0, 0);
+
+    private static void SmoothSegment(Vector2 a, Vector2 b, float inner, float outer, RlColor color)
+    {
+        var d = b - a;
+        var len = d.Length();
+        if (len < 1e-4f)
+        {
+            return;
+        }
+
+        var n = new Vector2(-d.Y, d.X) / len;
+        var ni = n * inner;
+        var no = n * outer;
+        Triangle(a + ni, a - ni, b - ni, color, color, color);
+        Triangle(a + ni, b - ni, b + ni, color, color, color);
+        Band(a + ni, b + ni, a + no, b + no, color);
+        Band(a - ni, b - ni, a - no, b - no, color);
+    }
+
+    private static void SmoothDisc(Vector2 centre, float inner, float outer, RlColor color)
+    {
+        var sides = Math.Clamp((int)(outer * 1.5f), 12, 64);
+        var step = MathF.Tau / sides;
+        var prev = new Vector2(1f, 0f);
+        for (var i = 1; i <= sides; i++)
+        {
+            var a = i * step;
+            var next = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            if (inner > 0f)
+            {
+                Triangle(centre, centre + (next * inner), centre + (prev * inner), color, color, color);
+            }
+
+            Band(centre + (prev * inner), centre + (next * inner), centre + (prev * outer), centre + (next * outer), color);
+            prev = next;
+        }
+    }
+
+    // A strip from a solid edge (p, q) out to a clear one (po, qo).
+    private static void Band(Vector2 p, Vector2 q, Vector2 po, Vector2 qo, RlColor color)
+    {
+        Triangle(p, po, qo, color, Clear, Clear);
+        Triangle(p, qo, q, color, Clear, color);
+    }
+
+    private static void Triangle(Vector2 a, Vector2 b, Vector2 c, RlColor ca, RlColor cb, RlColor cc)
+    {
+        // Raylib's 2D drawing takes triangles counter-clockwise on screen (y down): turn the others round.
+        if (((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X)) > 0f)
+        {
+            (b, c) = (c, b);
+            (cb, cc) = (cc, cb);
+        }
+
+        Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A);
+        Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A);
+        Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.Color4ub(cc.R, cc.G, cc.B, cc.A);
+        Rlgl.Vertex2f(c.X, c.Y);
     }
 
     /// <summary>A rectangle with round corners of the given radius in pixels.</summary>

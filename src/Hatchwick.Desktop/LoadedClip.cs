@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Hatchwick.Desktop;
 
 /// <summary>
-/// A clip made ready for the device once: its samples as 16-bit PCM inside a WAV image in native memory (music
+/// A clip made ready for the device once: its 16-bit samples inside a WAV image in native memory (music
 /// streams read it from there while they play), a sound for one-shots and a few aliases so that they overlap.
 /// </summary>
 internal sealed unsafe class LoadedClip : IDisposable
@@ -21,17 +21,13 @@ internal sealed unsafe class LoadedClip : IDisposable
 
     public LoadedClip(AudioClip clip)
     {
-        var frames = clip.Samples.Length;
+        var samples = clip.Pcm;
+        var frames = samples.Length;
         WavLength = HeaderSize + frames * 2;
         Wav = (byte*)NativeMemory.Alloc((nuint)WavLength);
         var span = new Span<byte>(Wav, WavLength);
         WriteHeader(span, clip.SampleRate, frames);
-        var pcm = MemoryMarshal.Cast<byte, short>(span[HeaderSize..]);
-        for (var i = 0; i < frames; i++)
-        {
-            var s = Math.Clamp(clip.Samples[i], -1f, 1f);
-            pcm[i] = (short)MathF.Round(s * short.MaxValue);
-        }
+        samples.AsSpan().CopyTo(MemoryMarshal.Cast<byte, short>(span[HeaderSize..]));
 
         var wave = new Wave
         {

@@ -5,7 +5,8 @@ namespace Hatchwick.Desktop;
 
 /// <summary>
 /// Sound through Raylib's audio device. One-shots overlap (each clip keeps a few voices); started voices
-/// (music, loops) are music streams fed once per frame. Clips become 16-bit PCM once, when first played.
+/// (music, loops) are music streams fed once per frame; one whose clip is still being made starts once it is.
+/// Clips become a WAV image in native memory once, when first played.
 /// Without a device every call goes to a <see cref="SilentAudioBackend"/>, so the game runs silent and the
 /// answers about voices stay the same as in a headless run.
 /// </summary>
@@ -13,6 +14,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
     private readonly Dictionary<AudioClip, LoadedClip> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, (Music Music, bool Loop)> _voices = new();
+
+    // Voices started before their clip was made: they begin as soon as it is (a worker is making it).
+    private readonly Dictionary<int, (AudioClip Clip, bool Loop, float Volume)> _waiting = new();
+    private readonly List<int> _ready = new();
     private readonly List<int> _finished = new();
     private readonly SilentAudioBackend? _silent;
     private int _nextVoice;
@@ -50,6 +55,19 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             return _silent.Start(clip, loop, volume);
         }
 
+        if (!clip.IsReady)
+        {
+            // Making a tune takes long: the frame goes on and the tune starts once it is made.
+            _ = Task.Run(() => clip.Pcm);
+            _waiting[++_nextVoice] = (clip, loop, volume);
+            return _nextVoice;
+        }
+
+        return StartNow(++_nextVoice, clip, loop, volume) ? _nextVoice : 0;
+    }
+
+    private bool StartNow(int voice, AudioClip clip, bool loop, float volume)
+    {
         var loaded = Load(clip);
         Music music;
         fixed (byte* type = ".wav\0"u8)
@@ -59,14 +77,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
         if (!Raylib.IsMusicValid(music))
         {
-            return 0;
+            return false;
         }
 
         music.Looping = loop;
         Raylib.SetMusicVolume(music, Math.Clamp(volume, 0f, 1f));
         Raylib.PlayMusicStream(music);
-        _voices[++_nextVoice] = (music, loop);
-        return _nextVoice;
+        _voices[voice] = (music, loop);
+        return true;
     }
 
     public void SetVolume(int voice, float volume)
@@ -78,6 +96,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         else if (_voices.TryGetValue(voice, out var v))
         {
             Raylib.SetMusicVolume(v.Music, Math.Clamp(volume, 0f, 1f));
+        }
+        else if (_waiting.TryGetValue(voice, out var w))
+        {
+            _waiting[voice] = w with { Volume = volume };
         }
     }
 
@@ -92,16 +114,35 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             Raylib.StopMusicStream(v.Music);
             Raylib.UnloadMusicStream(v.Music);
         }
+        else
+        {
+            _waiting.Remove(voice);
+        }
     }
 
     public bool IsPlaying(int voice) =>
-        _silent?.IsPlaying(voice) ?? _voices.ContainsKey(voice);
+        _silent?.IsPlaying(voice) ?? (_voices.ContainsKey(voice) || _waiting.ContainsKey(voice));
 
     public void Update()
     {
         if (_silent is not null)
         {
             return;
+        }
+
+        _ready.Clear();
+        foreach (var (id, w) in _waiting)
+        {
+            if (w.Clip.IsReady)
+            {
+                _ready.Add(id);
+            }
+        }
+
+        foreach (var id in _ready)
+        {
+            _waiting.Remove(id, out var w);
+            StartNow(id, w.Clip, w.Loop, w.Volume);
         }
 
         _finished.Clear();

@@ -26,6 +26,7 @@ public sealed class RaylibHost : IDisposable
     private readonly SvgTextureCache _art;
     private readonly TextPictureRenderer _text;
     private readonly ScreenCaptures _captures = new();
+    private readonly FrameMeter _meter = new();
     private readonly WorldPainter _world;
     private readonly GuiPainter _gui;
     private int _frameRate = -1;
@@ -36,13 +37,14 @@ public sealed class RaylibHost : IDisposable
     /// <param name="height">Height of the window in pixels.</param>
     /// <param name="assetsDir">The assets folder (art/ …); the one next to the executable when null.</param>
     /// <param name="logSink">Receives every log line; it becomes the runtime log's sink unless that has one.</param>
-    public RaylibHost(int width = 1280, int height = 720, string? assetsDir = null, Action<LogLine>? logSink = null)
+    /// <param name="msaa">Samples per pixel of multisample anti-aliasing: 0 (none; outlines are smoothed on their own) or 4.</param>
+    public RaylibHost(int width = 1280, int height = 720, string? assetsDir = null, Action<LogLine>? logSink = null, int msaa = 0)
     {
         _assetsDir = Path.GetFullPath(assetsDir ?? Path.Combine(AppContext.BaseDirectory, "assets"));
         _log = new HostLog(logSink);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa >= 4 ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(Math.Max(1, width), Math.Max(1, height), Title);
         if (!Raylib.IsWindowReady())
         {
@@ -52,6 +54,10 @@ public sealed class RaylibHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply(Path.Combine(_assetsDir, "art"), _log);
         Raylib.SetWindowMinSize(320, 180);
+        if (_input.TapButtonEdges() is { } why)
+        {
+            _log.Info($"{why}: a click shorter than a frame may be missed");
+        }
 
         _audio = new RaylibAudioBackend(_log);
         _platform = new DesktopPlatform(_log);
@@ -67,6 +73,9 @@ public sealed class RaylibHost : IDisposable
     /// replay plays out in the window as it does headless.
     /// </summary>
     public float? FixedFrameSeconds { get; set; }
+
+    /// <summary>Called once, right after the first frame is on the screen (work that must not delay it starts here).</summary>
+    public Action? FirstFrameShown { get; set; }
 
     public IInputSource InputSource => _input;
 
@@ -97,7 +106,7 @@ public sealed class RaylibHost : IDisposable
     /// writes the last drawn frame as a PNG to <paramref name="screenshotPath"/> when given. Returns the exit
     /// code: 0, or 1 when the screenshot could not be written.
     /// </summary>
-    public int Run(Runtime runtime, long? maxFrames = null, string? screenshotPath = null)
+    public int Run(Runtime runtime, long? maxFrames = null, string? screenshotPath = null, TimingsFile? timings = null)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         _log.Attach(runtime.Log);
@@ -108,6 +117,7 @@ public sealed class RaylibHost : IDisposable
         {
             while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (maxFrames is not { } max || frames < max))
             {
+                _input.BeginFrame();
                 ToggleFullscreenOnKeys();
                 ApplyFrameRate(runtime.Time.TargetFrameRate);
                 if (Raylib.GetScreenWidth() != runtime.Screen.Width || Raylib.GetScreenHeight() != runtime.Screen.Height)
@@ -115,11 +125,15 @@ public sealed class RaylibHost : IDisposable
                     runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 }
 
+                var allocated = GC.GetAllocatedBytesForCurrentThread();
+                var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 runtime.RunFrame(FixedFrameSeconds ?? MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
                 frames++;
 
+                var drawStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
                 DrawFrame(runtime);
+                _meter.Draw();
 
                 // Until the swap the drawn frame can still be read: captures and end-of-frame routines see it.
                 _captures.FrameReadable = true;
@@ -132,6 +146,7 @@ public sealed class RaylibHost : IDisposable
                     saved = SaveScreen(screenshotPath);
                 }
 
+                var presentStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
                 if (frames == 1)
                 {
@@ -143,6 +158,19 @@ public sealed class RaylibHost : IDisposable
                 _art.EndFrame();
                 _text.EndFrame();
                 _captures.EndFrame();
+
+                var t = runtime.Timings;
+                t.DrawMs = System.Diagnostics.Stopwatch.GetElapsedTime(drawStart, presentStart).TotalMilliseconds;
+                t.PresentMs = System.Diagnostics.Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
+                t.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+                timings?.Write(frames - 1, t);
+                if (frames == 1)
+                {
+                    _ = _art.ReadAllAhead();
+                    FirstFrameShown?.Invoke();
+                }
+
+                _meter.Add(System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, Raylib.IsKeyPressed(KeyboardKey.F3));
             }
 
             if (screenshotPath is not null && saved is null)
@@ -236,10 +264,10 @@ public sealed class RaylibHost : IDisposable
         Raylib.CloseWindow();
     }
 
-    private static void ToggleFullscreenOnKeys()
+    private void ToggleFullscreenOnKeys()
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        if (_input.KeyPressed(KeyboardKey.F11) || (alt && _input.KeyPressed(KeyboardKey.Enter)))
         {
             // Borderless full screen keeps the desktop's resolution, so nothing is stretched and switching is instant.
             Raylib.ToggleBorderlessWindowed();

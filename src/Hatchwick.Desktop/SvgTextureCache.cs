@@ -18,10 +18,18 @@ public sealed class SvgTextureCache : IDisposable
 
     private readonly string _artDir;
     private readonly HostLog _log;
-    private readonly Dictionary<string, SKSvg?> _documents = new(StringComparer.Ordinal);
+    // Read by the frame and, ahead of need, by a worker (see ReadAllAhead); each file is read once, by whichever comes first.
+    // A problem found by the worker is logged by the frame that first asks for that picture.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<(SKPicture? Picture, string? Problem)>> _documents = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Path, int Step, bool Repeat), (Texture2D Texture, long LastUsed)> _rasters = new();
     private readonly List<(string, int, bool)> _stale = new();
+    // Milliseconds of rasterising a frame may spend; what comes after is made on a worker.
+    private const double RasterMsPerFrame = 6;
+
+    private readonly Dictionary<(string Path, int Step, bool Repeat), Task<SKBitmap>> _making = new();
     private long _frame;
+    private double _spent;
+    private volatile bool _disposed;
 
     public SvgTextureCache(string artDir, HostLog log)
     {
@@ -35,31 +43,93 @@ public sealed class SvgTextureCache : IDisposable
     /// </summary>
     public Texture2D? Get(string path, Vector2 pixels, bool repeat = false)
     {
-        var svg = Document(path);
-        if (svg?.Picture is not { } picture)
+        if (Document(path) is not { } picture)
         {
             return null;
         }
 
-        var art = picture.CullRect;
-        var wanted = MathF.Max(MathF.Abs(pixels.X) / art.Width, MathF.Abs(pixels.Y) / art.Height);
-        var side = MathF.Max(art.Width, art.Height);
-        var largest = (int)MathF.Floor(MathF.Log2(RasterBucket.MaxSide / side) * RasterBucket.StepsPerOctave);
-        var step = Math.Min(RasterBucket.Step(MathF.Max(wanted, 1f / side)), largest);
+        WasPending = false;
+        var step = Step(picture, pixels);
         var key = (path, step, repeat);
-        var texture = _rasters.TryGetValue(key, out var entry) ? entry.Texture : Rasterise(picture, RasterBucket.Scale(step), repeat);
+        if (_rasters.TryGetValue(key, out var entry))
+        {
+            _rasters[key] = (entry.Texture, _frame);
+            return entry.Texture;
+        }
+
+        Texture2D texture;
+        if (_making.Remove(key, out var job))
+        {
+            if (!job.IsCompleted)
+            {
+                _making[key] = job;
+                WasPending = true;
+                return null;
+            }
+
+            using var made = job.Result;
+            texture = SkiaUpload.ToTexture(made, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        }
+        else if (_spent < RasterMsPerFrame)
+        {
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            using var made = Rasterise(picture, RasterBucket.Scale(step));
+            texture = SkiaUpload.ToTexture(made, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+            _spent += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        }
+        else
+        {
+            // This frame has rasterised enough: the rest is made on a worker and shown a frame or two later.
+            _making[key] = Task.Run(() => Rasterise(picture, RasterBucket.Scale(step)));
+            WasPending = true;
+            return null;
+        }
+
         _rasters[key] = (texture, _frame);
         return texture;
     }
 
+    /// <summary>True when the last <see cref="Get"/> answered null because its raster is still being made (draw nothing then).</summary>
+    public bool WasPending { get; private set; }
+
+    /// <summary>Makes the texture <see cref="Get"/> would give for that size if it is not made yet; true when it had to be made.</summary>
+    public bool Prepare(string path, Vector2 pixels)
+    {
+        if (Document(path) is not { } picture)
+        {
+            return false;
+        }
+
+        var key = (path, Step(picture, pixels), false);
+        if (_rasters.TryGetValue(key, out var entry))
+        {
+            _rasters[key] = (entry.Texture, _frame);
+            return false;
+        }
+
+        _ = Get(path, pixels);
+        return true;
+    }
+
     /// <summary>The art's own size (its view box) in SVG units, or null when it cannot be read.</summary>
     public Vector2? ArtSize(string path) =>
-        Document(path)?.Picture is { } p ? new Vector2(p.CullRect.Width, p.CullRect.Height) : null;
+        Document(path) is { } p ? new Vector2(p.CullRect.Width, p.CullRect.Height) : null;
+
+    /// <summary>The raster size step for a picture drawn over <paramref name="pixels"/>.</summary>
+    private static int Step(SKPicture picture, Vector2 pixels)
+    {
+        var art = picture.CullRect;
+        var wanted = MathF.Max(MathF.Abs(pixels.X) / art.Width, MathF.Abs(pixels.Y) / art.Height);
+        var side = MathF.Max(art.Width, art.Height);
+        var largest = (int)MathF.Floor(MathF.Log2(RasterBucket.MaxSide / side) * RasterBucket.StepsPerOctave);
+        return Math.Min(RasterBucket.Step(MathF.Max(wanted, 1f / side)), largest);
+    }
 
     /// <summary>Called once per drawn frame: lets go of rasters that were not drawn for a while.</summary>
     public void EndFrame()
     {
         _frame++;
+        _spent = 0;
         if (_frame % 120 != 0)
         {
             return;
@@ -89,39 +159,81 @@ public sealed class SvgTextureCache : IDisposable
         }
 
         _rasters.Clear();
+        _disposed = true;
+        // A raster still being made reads its picture: let it finish before the pictures go.
+        foreach (var job in _making.Values)
+        {
+            if (job.Wait(TimeSpan.FromSeconds(5)))
+            {
+                job.Result.Dispose();
+            }
+        }
+
+        _making.Clear();
         foreach (var svg in _documents.Values)
         {
-            svg?.Dispose();
+            if (svg.IsValueCreated)
+            {
+                svg.Value.Picture?.Dispose();
+            }
         }
 
         _documents.Clear();
     }
 
-    private SKSvg? Document(string path)
+    /// <summary>
+    /// Reads every SVG under the art folder on a worker, so that the frame that first shows a scene's art only
+    /// rasterises it (reading and parsing a document is most of the cost). Pictures already read are left as they are.
+    /// </summary>
+    public Task ReadAllAhead() => Task.Run(() =>
     {
-        if (_documents.TryGetValue(path, out var known))
+        string[] files;
+        try
         {
-            return known;
+            files = Directory.GetFiles(_artDir, "*.svg", SearchOption.AllDirectories);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return;
         }
 
-        var svg = Read(path);
-        _documents.Add(path, svg);
-        return svg;
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (var file in files)
+        {
+            if (_disposed)
+            {
+                return;
+            }
+
+            _ = Entry(Path.GetRelativePath(_artDir, file).Replace(Path.DirectorySeparatorChar, '/')).Value;
+        }
+    });
+
+    private SKPicture? Document(string path)
+    {
+        var (picture, problem) = Entry(path).Value;
+        if (problem is not null)
+        {
+            _log.Once(LogLevel.Error, problem);
+        }
+
+        return picture;
     }
 
-    private SKSvg? Read(string path)
+    private Lazy<(SKPicture? Picture, string? Problem)> Entry(string path) =>
+        _documents.GetOrAdd(path, p => new Lazy<(SKPicture?, string?)>(() => Read(p), LazyThreadSafetyMode.ExecutionAndPublication));
+
+    private (SKPicture? Picture, string? Problem) Read(string path)
     {
         var full = Path.GetFullPath(Path.Combine(_artDir, path));
         if (!full.StartsWith(_artDir + Path.DirectorySeparatorChar, StringComparison.Ordinal))
         {
-            _log.Once(LogLevel.Error, $"art path leaves assets/art: \"{path}\"");
-            return null;
+            return (null, $"art path leaves assets/art: \"{path}\"");
         }
 
         if (!File.Exists(full))
         {
-            _log.Once(LogLevel.Error, $"art not found: \"{path}\"");
-            return null;
+            return (null, $"art not found: \"{path}\"");
         }
 
         SKSvg? svg = null;
@@ -131,29 +243,33 @@ public sealed class SvgTextureCache : IDisposable
             var picture = svg.Load(full);
             if (picture is null || picture.CullRect.Width <= 0f || picture.CullRect.Height <= 0f)
             {
-                _log.Once(LogLevel.Error, $"art could not be read: \"{path}\": no picture or an empty size");
                 svg.Dispose();
-                return null;
+                return (null, $"art could not be read: \"{path}\": no picture or an empty size");
             }
 
-            return svg;
+            // Only the drawing is kept: a copy of the picture, without the document it was read from.
+            using var recorder = new SKPictureRecorder();
+            recorder.BeginRecording(picture.CullRect).DrawPicture(picture);
+            var copy = recorder.EndRecording();
+            svg.Dispose();
+            return (copy, null);
         }
         catch (Exception ex)
         {
             // Svg.Skia reports a malformed document through whatever its parser throws; any of it means the file is unusable,
             // and one bad picture must not stop the game.
-            _log.Once(LogLevel.Error, $"art could not be read: \"{path}\": {ex.Message}");
             svg?.Dispose();
-            return null;
+            return (null, $"art could not be read: \"{path}\": {ex.Message}");
         }
     }
 
-    private static Texture2D Rasterise(SKPicture picture, float scale, bool repeat)
+    /// <summary>The picture drawn into a new bitmap at <paramref name="scale"/> (any thread: a picture is only read).</summary>
+    private static SKBitmap Rasterise(SKPicture picture, float scale)
     {
         var art = picture.CullRect;
         var width = Math.Clamp((int)MathF.Ceiling(art.Width * scale - 1e-3f), 1, RasterBucket.MaxSide);
         var height = Math.Clamp((int)MathF.Ceiling(art.Height * scale - 1e-3f), 1, RasterBucket.MaxSide);
-        using var bitmap = SkiaUpload.NewBitmap(width, height);
+        var bitmap = SkiaUpload.NewBitmap(width, height);
         using (var canvas = new SKCanvas(bitmap))
         {
             // Stretch the view box exactly over the raster, so that the texture's edges are the art's edges (tiles meet).
@@ -162,6 +278,6 @@ public sealed class SvgTextureCache : IDisposable
             canvas.DrawPicture(picture);
         }
 
-        return SkiaUpload.ToTexture(bitmap, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        return bitmap;
     }
 }

@@ -33,17 +33,26 @@ public sealed class WorldPainter : IDisposable
 
     /// <summary>The texts behind <see cref="TextRenderer.Key"/>.</summary>
 
+    // Rasters made ahead of need in one frame: a few keep each frame short.
+    private const int PreparedPerFrame = 3;
+
+    private int _prepared;
+
     /// <summary>Draws every renderer of the list, in order.</summary>
     public void Draw(IReadOnlyList<Renderer> drawList, Camera camera)
     {
         _camera = camera;
         _unitsPerPixel = camera.UnitsPerPixel;
+        _prepared = 0;
         foreach (var r in drawList)
         {
             switch (r)
             {
                 case SpriteRenderer s when Seen(s):
                     DrawSprite(s);
+                    break;
+                case SpriteRenderer s:
+                    Prepare(s);
                     break;
                 case TextRenderer t:
                     // Not culled: its box is only an estimate until the picture has been measured here.
@@ -103,6 +112,25 @@ public sealed class WorldPainter : IDisposable
 
     private Vector2 ToScreen(Vector2 local, Matrix3x2 m) => _camera.WorldToScreen(Vector2.Transform(local, m));
 
+    /// <summary>
+    /// Rasterises the art of a sprite that is not in view yet (a stage or a board sliding in) at the size it has, a
+    /// few per frame, so that the frame that brings it into view finds its texture made.
+    /// </summary>
+    private void Prepare(SpriteRenderer s)
+    {
+        if (_prepared >= PreparedPerFrame || s.Sprite is null || s.Texture is not null)
+        {
+            return;
+        }
+
+        var m = s.Transform.LocalToWorldMatrix;
+        var pixels = new Vector2(s.Size.X * Length(m.M11, m.M12), s.Size.Y * Length(m.M21, m.M22)) / _unitsPerPixel;
+        if (MathF.Min(MathF.Abs(pixels.X), MathF.Abs(pixels.Y)) >= 2f && _art.Prepare(s.Sprite, pixels))
+        {
+            _prepared++;
+        }
+    }
+
     private void DrawSprite(SpriteRenderer s)
     {
         var m = s.Transform.LocalToWorldMatrix;
@@ -136,7 +164,7 @@ public sealed class WorldPainter : IDisposable
         {
             Draw2D.Quad(texture, corners, tint, s.FlipX);
         }
-        else
+        else if (!_art.WasPending)
         {
             Draw2D.Quad(corners, Draw2D.Premultiplied(Placeholder.WithAlpha(s.Color.A)));
         }
@@ -269,7 +297,7 @@ public sealed class WorldPainter : IDisposable
         {
             Draw2D.Triangles(points, mesh.Indices, tint, texture, uvs);
         }
-        else
+        else if (!_art.WasPending)
         {
             Draw2D.Triangles(points, mesh.Indices, Draw2D.Premultiplied(Placeholder.WithAlpha(mesh.Color.A)));
         }
@@ -336,7 +364,7 @@ public sealed class WorldPainter : IDisposable
             {
                 Draw2D.Quad(texture, corners, tint);
             }
-            else
+            else if (!_art.WasPending)
             {
                 Draw2D.Quad(corners, Draw2D.Premultiplied(Placeholder.WithAlpha(color.A)));
             }

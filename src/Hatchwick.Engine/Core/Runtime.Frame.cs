@@ -12,6 +12,9 @@ public sealed partial class Runtime
     /// </summary>
     public void RunFrame(float unscaledDelta)
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        Timings.FixedSteps = 0;
+        Timings.PhysicsMs = 0;
         Time.BeginFrame(unscaledDelta);
         Input.BeginFrame();
         Gui.BeginFrame();
@@ -35,7 +38,11 @@ public sealed partial class Runtime
         ApplyRemovals();
         Scenes.ApplyPending();
         FrameEnded?.Invoke();
+        Timings.UpdateMs = FrameTimings.Ms(started);
     }
+
+    /// <summary>What the last frame cost in wall-clock time (never part of the game's state).</summary>
+    public FrameTimings Timings { get; } = new();
 
     /// <summary>After the host has drawn the frame: screen captures and routines waiting for the end of the frame.</summary>
     public void EndFrame()
@@ -55,6 +62,8 @@ public sealed partial class Runtime
         Time.Accumulator += Time.FrameDelta * (double)Time.TimeScale;
         var steps = 0;
         const double step = GameTime.FixedStep;
+        var ahead = Time.Accumulator;
+        var frameLength = Time.FrameDelta * (double)Time.TimeScale;
         while (Time.Accumulator >= step - 1e-7)
         {
             if (steps == GameTime.MaxFixedStepsPerFrame)
@@ -66,11 +75,17 @@ public sealed partial class Runtime
             Time.Accumulator -= step;
             steps++;
             Time.InFixedStep = true;
+
+            // The step ends this far into the frame: the pointer is sampled there, not where the frame left it.
+            Input.StepFraction = (float)Math.Clamp(1.0 - (ahead - steps * step) / frameLength, 0.0, 1.0);
             try
             {
                 RunPendingStarts();
                 ForEach(Callbacks.FixedUpdate, static b => b.FixedUpdate());
+                var physics = System.Diagnostics.Stopwatch.GetTimestamp();
                 Physics.Step(GameTime.FixedStep);
+                Timings.PhysicsMs += FrameTimings.Ms(physics);
+                Timings.FixedSteps++;
                 Time.FixedStepCount++;
 
                 // A trigger spawned by a fixed update touches what it overlaps in this very step; it starts
@@ -81,6 +96,7 @@ public sealed partial class Runtime
             finally
             {
                 Time.InFixedStep = false;
+                Input.StepFraction = 1f;
             }
         }
 

@@ -224,7 +224,12 @@ public sealed class Transform
 
     internal void DetachFromParent()
     {
-        Parent?._children.Remove(this);
+        // Searched from the end: parts are mostly removed last first, which then costs nothing.
+        if (Parent is { } parent && parent._children.LastIndexOf(this) is var i and >= 0)
+        {
+            parent._children.RemoveAt(i);
+        }
+
         Parent = null;
     }
 

@@ -10,6 +10,7 @@ public sealed class InputState
     private readonly Camera _camera;
     private long _frame = -1;
     private Vector2 _lastScreen;
+    private Vector2 _previousScreen;
 
     internal InputState(IInputSource source, Camera camera)
     {
@@ -32,6 +33,15 @@ public sealed class InputState
 
     /// <summary>Pointer position in world units.</summary>
     public Vector2 PointerWorld => _camera.ScreenToWorld(Current.Position);
+
+    /// <summary>
+    /// Pointer position in world units at the end of the fixed step being run, on the straight line from the
+    /// previous frame's position to this frame's (the pointer moves between steps too); outside a step, the frame's.
+    /// </summary>
+    public Vector2 PointerWorldInStep => _camera.ScreenToWorld(Vector2.Lerp(_previousScreen, Current.Position, StepFraction));
+
+    /// <summary>How far into the frame the running fixed step ends, 0 to 1 (1 outside fixed steps).</summary>
+    internal float StepFraction { get; set; } = 1f;
 
     /// <summary>The pointer moved since the previous frame.</summary>
     public bool PointerMoved { get; private set; }
@@ -76,6 +86,7 @@ public sealed class InputState
     internal void BeginFrame()
     {
         _frame++;
+        _previousScreen = Current.Position;
         var f = _source.Poll(_frame, _camera);
         Current = f with { Typed = f.Typed ?? "", Position = OnScreen(f.Position) };
         f = Current;

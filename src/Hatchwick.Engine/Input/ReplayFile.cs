@@ -10,12 +10,16 @@ public sealed class ReplayFormatException(string message) : Exception(message);
 /// <summary>
 /// Reads replay files: UTF-8 text, one event per line, "#" starts a comment.
 /// "&lt;frame&gt; down|move|up &lt;x&gt; &lt;y&gt;" (world units), "&lt;frame&gt; key escape|left|right|enter" and
-/// "&lt;frame&gt; wheel &lt;notches&gt;" (a whole number, positive up).
+/// "&lt;frame&gt; wheel &lt;notches&gt;" (a whole number, positive up). A line "stage" before the first event puts
+/// the file's points in the stage's own coordinates.
 /// </summary>
 public static class ReplayFile
 {
     /// <summary>Largest replay file read (half an hour of busy drawing is about 2 MB).</summary>
     public const int MaxFileBytes = 16 * 1024 * 1024;
+
+    /// <summary>The header line that puts a replay's points in the stage's own coordinates.</summary>
+    public const string StageHeader = "stage";
 
     /// <summary>Latest frame an event may name: half an hour of play at 60 frames per second.</summary>
     public const long MaxFrame = 30L * 60 * 60;
@@ -44,6 +48,7 @@ public static class ReplayFile
         var events = new List<ReplayEvent>();
         var lineNo = 0;
         long lastFrame = -1;
+        var inStage = false;
         foreach (var rawLine in text.Split(["\r\n", "\n", "\r"], StringSplitOptions.None))
         {
             lineNo++;
@@ -61,6 +66,17 @@ public static class ReplayFile
             }
 
             string Where() => $"{sourceName}:{lineNo}";
+            if (parts[0].Equals(StageHeader, StringComparison.OrdinalIgnoreCase))
+            {
+                if (parts.Length != 1 || events.Count > 0 || inStage)
+                {
+                    throw new ReplayFormatException($"{Where()}: '{StageHeader}' stands alone on a line before the first event, once");
+                }
+
+                inStage = true;
+                continue;
+            }
+
             if (!long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame > MaxFrame)
             {
                 throw new ReplayFormatException(
@@ -96,7 +112,7 @@ public static class ReplayFile
                         "move" => ReplayAction.Move,
                         _ => ReplayAction.Up,
                     };
-                    events.Add(new ReplayEvent(frame, action, new Vector2(x, y)));
+                    events.Add(new ReplayEvent(frame, action, new Vector2(x, y), InStage: inStage));
                     break;
                 case "key":
                     var key = parts.Length == 3 ? parts[2].ToLowerInvariant() : "";

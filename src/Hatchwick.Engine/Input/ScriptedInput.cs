@@ -22,7 +22,8 @@ public enum ReplayAction
 /// One scripted event: at a frame, a pointer action at a world point, a key (the back key, Left, Right, Enter), or
 /// a turn of the mouse wheel by whole notches (positive up).
 /// </summary>
-public readonly record struct ReplayEvent(long Frame, ReplayAction Action, Vector2 World, int Notches = 0);
+/// When <see cref="InStage"/> is set, the point is in the stage's own coordinates rather than the world's.
+public readonly record struct ReplayEvent(long Frame, ReplayAction Action, Vector2 World, int Notches = 0, bool InStage = false);
 
 /// <summary>
 /// Input from a script of events by frame (a replay, or a test's taps and drags). Between events the
@@ -47,6 +48,14 @@ public sealed class ScriptedInput : IInputSource
     }
 
     public long LastFrame => _events.Count == 0 ? -1 : _events[^1].Frame;
+
+    /// <summary>
+    /// Turns a point in the stage's own coordinates into a world point (the game sets it: the stage is scaled to
+    /// the screen's shape); without it such points are taken as world points.
+    /// </summary>
+    public Func<Vector2, Vector2>? StageToWorld { get; set; }
+
+    private Vector2 Point(ReplayEvent e) => e.InStage && StageToWorld is { } map ? map(e.World) : e.World;
 
     /// <summary>Adds an event; events must be added in frame order.</summary>
     public void Add(ReplayEvent e)
@@ -77,7 +86,7 @@ public sealed class ScriptedInput : IInputSource
             switch (e.Action)
             {
                 case ReplayAction.Down:
-                    _world = e.World;
+                    _world = Point(e);
                     if (!_held)
                     {
                         pressed = true;
@@ -86,10 +95,10 @@ public sealed class ScriptedInput : IInputSource
                     _held = true;
                     break;
                 case ReplayAction.Move:
-                    _world = e.World;
+                    _world = Point(e);
                     break;
                 case ReplayAction.Up:
-                    _world = e.World;
+                    _world = Point(e);
                     if (_held)
                     {
                         released = true;

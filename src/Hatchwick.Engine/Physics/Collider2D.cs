@@ -85,7 +85,8 @@ public abstract class Collider2D : Component
                 return (center - new Vector2(radius), center + new Vector2(radius));
             }
 
-            return Bounds2D.Of(points);
+            var (min, max) = Bounds2D.Of(points);
+            return (min - new Vector2(radius), max + new Vector2(radius));
         }
     }
 
@@ -93,10 +94,9 @@ public abstract class Collider2D : Component
     public bool OverlapPoint(Vector2 world)
     {
         _physics?.Sync();
-        var p = world.ToAether();
         foreach (var f in Fixtures)
         {
-            if (f.TestPoint(ref p))
+            if (Physics2D.Contains(f, world))
             {
                 return true;
             }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -24,6 +25,15 @@ public sealed partial class Physics2D
     private readonly List<Rigidbody2D> _massChanged = new();
     private readonly List<Collider2D> _dirtyColliders = new();
     private readonly List<Shape> _shapes = new();
+
+    // Fixtures whose density is not their collider's: the pieces of a chain weigh what their bars would.
+    private readonly Dictionary<Fixture, float> _weights = new();
+
+    /// <summary>Travel in one step (m) below which no body needs continuous collision, even against thin floors.</summary>
+    private const float SlowTravel = 0.05f;
+
+    // Colliders with rounded pieces, which the library's ray and point tests do not see whole.
+    private readonly List<Collider2D> _rounded = new();
     private readonly List<(Rigidbody2D Body, AVector2 Position, float Angle, AVector2 Velocity, float Spin)> _moves = new();
     private World _world = null!;
     private bool _structureDirty;
@@ -48,6 +58,7 @@ public sealed partial class Physics2D
 
         Sync();
         ApplyGravity();
+        ChooseBullets(dt);
         BeginMoves(dt);
         _world.Step(dt);
         EndMoves();
@@ -68,6 +79,8 @@ public sealed partial class Physics2D
         _world.Clear();
         _pairs.Clear();
         _pairIndex.Clear();
+        _weights.Clear();
+        _rounded.Clear();
         _bodies.Clear();
         _colliders.Clear();
     }
@@ -310,7 +323,6 @@ public sealed partial class Physics2D
         body.Tag = rb;
         body.LinearDamping = rb.LinearDamping;
         body.AngularDamping = rb.AngularDamping;
-        body.IsBullet = rb.IsBullet;
         rb.Body = body;
         ApplyState(rb);
         body.LinearVelocity = rb.InitialVelocity.ToAether();
@@ -350,6 +362,12 @@ public sealed partial class Physics2D
     {
         foreach (var c in rb.Colliders)
         {
+            foreach (var f in c.Fixtures)
+            {
+                _weights.Remove(f);
+            }
+
+            _rounded.Remove(c);
             c.Fixtures.Clear();
             c.Owner = null;
         }
@@ -400,6 +418,7 @@ public sealed partial class Physics2D
             {
                 c.StaticBody = _world.CreateBody(pos.ToAether(), rad, AetherBodyType.Static);
                 c.StaticBody.Tag = c;
+                c.StaticBody.IgnoreCCD = true;
             }
 
             body = c.StaticBody;
@@ -417,10 +436,18 @@ public sealed partial class Physics2D
         }
         var category = (Category)(1 << o.Layer);
         var collidesWith = (Category)_layerMasks[o.Layer];
+        var rounded = false;
         foreach (var shape in _shapes)
         {
             // Filter bits are set after the fixture joins its body: the library refilters through the body.
+            var weight = c.Density > 0f ? shape.Density / c.Density : 1f;
+            rounded |= IsRounded(shape);
             var f = body.CreateFixture(shape);
+            if (weight != 1f)
+            {
+                _weights[f] = weight;
+            }
+
             f.Tag = c;
             f.IsSensor = c.IsTrigger;
             f.Friction = c.Friction;
@@ -428,6 +455,11 @@ public sealed partial class Physics2D
             f.CollisionCategories = category;
             f.CollidesWith = collidesWith;
             c.Fixtures.Add(f);
+        }
+
+        if (rounded)
+        {
+            InsertBySerial(_rounded, c);
         }
 
         if (c.IsTrigger)
@@ -447,10 +479,16 @@ public sealed partial class Physics2D
 
         foreach (var f in c.Fixtures)
         {
+            _weights.Remove(f);
             if (f.Body?.World is not null)
             {
                 f.Body.Remove(f);
             }
+        }
+
+        if (c.Fixtures.Count > 0)
+        {
+            _rounded.Remove(c);
         }
 
         c.Fixtures.Clear();
@@ -483,7 +521,7 @@ public sealed partial class Physics2D
     /// Gives a dynamic body its set mass by scaling the density of every fixture, so that the rotational
     /// inertia scales with it (setting the library's mass alone would leave the inertia as it was).
     /// </summary>
-    private static void ApplyMass(Rigidbody2D rb)
+    private void ApplyMass(Rigidbody2D rb)
     {
         var body = rb.Body;
         if (body is null || body.BodyType != AetherBodyType.Dynamic)
@@ -494,7 +532,7 @@ public sealed partial class Physics2D
         var fromDensity = 0f;
         foreach (var f in body.FixtureList)
         {
-            var density = ((Collider2D)f.Tag).Density;
+            var density = Density(f);
             if (f.Shape.Density != density)
             {
                 f.Shape.Density = density;
@@ -511,7 +549,7 @@ public sealed partial class Physics2D
             var k = mass / fromDensity;
             foreach (var f in body.FixtureList)
             {
-                f.Shape.Density = ((Collider2D)f.Tag).Density * k;
+                f.Shape.Density = Density(f) * k;
             }
         }
 
@@ -520,7 +558,110 @@ public sealed partial class Physics2D
         {
             body.Mass = bare;
         }
+
+        MeasureForBullets(rb, body);
     }
+
+    private float Density(Fixture f) =>
+        ((Collider2D)f.Tag).Density * (_weights.TryGetValue(f, out var w) ? w : 1f);
+
+    /// <summary>The body's thinnest part and its reach from the centre of mass, for <see cref="ChooseBullets"/>.</summary>
+    private static void MeasureForBullets(Rigidbody2D rb, Body body)
+    {
+        var thinnest = float.MaxValue;
+        var reach = 0f;
+        var center = body.LocalCenter.ToNumerics();
+        foreach (var f in body.FixtureList)
+        {
+            if (f.IsSensor)
+            {
+                continue;
+            }
+
+            if (f.Shape is CircleShape circle)
+            {
+                thinnest = MathF.Min(thinnest, circle.Radius);
+                reach = MathF.Max(reach, Vector2.Distance(circle.Position.ToNumerics(), center) + circle.Radius);
+            }
+            else if (f.Shape is PolygonShape polygon)
+            {
+                var inner = float.MaxValue;
+                var centroid = polygon.MassData.Centroid.ToNumerics();
+                var v = polygon.Vertices;
+                for (var i = 0; i < v.Count; i++)
+                {
+                    var corner = v[i].ToNumerics();
+                    inner = MathF.Min(inner, Vector2.Dot(polygon.Normals[i].ToNumerics(), corner - centroid));
+                    reach = MathF.Max(reach, Vector2.Distance(corner, center) + polygon.Radius);
+                }
+
+                thinnest = MathF.Min(thinnest, inner + polygon.Radius);
+            }
+        }
+
+        rb.TunnelStep = thinnest == float.MaxValue ? SlowTravel : MathF.Min(SlowTravel, 0.25f * thinnest);
+        rb.Reach = reach;
+    }
+
+    /// <summary>
+    /// Continuous collision only in the steps where a dynamic body moves far enough to pass through something,
+    /// and then against everything. The library's time-of-impact pass re-runs over every contact of the world
+    /// after each event, and a crushed body in a pile sets one off at every sub-step; leaving slow bodies out of
+    /// it keeps a resting crowd of drawn bodies real-time.
+    /// </summary>
+    private void ChooseBullets(float dt)
+    {
+        foreach (var rb in _bodies)
+        {
+            if (rb.Body is not { } b)
+            {
+                continue;
+            }
+
+            var fast = false;
+            if (b.BodyType == AetherBodyType.Dynamic && b.Awake)
+            {
+                var ahead = (b.LinearVelocity.Length() + (MathF.Abs(b.AngularVelocity) * rb.Reach)) * dt;
+                var moved = (b.Position - rb.StepPosition).Length() + (MathF.Abs(b.Rotation - rb.StepAngle) * rb.Reach);
+
+                // In a crowd (a heavy body on light ones) the solver leaves large velocities on bodies that hardly
+                // move; a body held by contacts counts as fast only once it has really travelled that far.
+                fast = ahead > rb.TunnelStep && (moved > rb.TunnelStep || !Touching(b));
+            }
+
+            rb.StepPosition = b.Position;
+            rb.StepAngle = b.Rotation;
+
+            // Fixed and moved-by-code bodies ignore continuous collision, so the library runs it only for the
+            // bodies marked here: the fast ones, against everything. A slow body cannot pass through anything in
+            // one step; the ordinary contacts hold it.
+            var ignore = b.BodyType != AetherBodyType.Dynamic;
+            if (b.IgnoreCCD != ignore)
+            {
+                b.IgnoreCCD = ignore;
+            }
+
+            if (b.IsBullet != fast)
+            {
+                b.IsBullet = fast;
+            }
+        }
+    }
+
+    private static bool Touching(Body body)
+    {
+        for (var ce = body.ContactList; ce is not null; ce = ce.Next)
+        {
+            if (ce.Contact.IsTouching && !ce.Contact.FixtureA.IsSensor && !ce.Contact.FixtureB.IsSensor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    internal static bool IsRounded(Shape shape) => shape is PolygonShape && shape.Radius > 2f * nkast.Aether.Physics2D.Settings.PolygonRadius;
 
     private void ApplyGravity()
     {

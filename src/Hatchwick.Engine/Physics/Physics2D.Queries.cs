@@ -117,12 +117,12 @@ public sealed partial class Physics2D
 
         var nearest = default(RaycastHit2D);
         var found = false;
-        var perCollider = new Dictionary<Collider2D, RaycastHit2D>();
+        var perCollider = nearestOnly ? null : new Dictionary<Collider2D, RaycastHit2D>();
         _world.RayCast(
             (f, point, normal, fraction) =>
             {
-                // Hits come in no particular order and include sensors.
-                if (!Accepts(f, layerMask, includeTriggers) || inside.Contains((Collider2D)f.Tag))
+                // Hits come in no particular order and include sensors. Rounded pieces are cast below.
+                if (!Accepts(f, layerMask, includeTriggers) || inside.Contains((Collider2D)f.Tag) || IsRounded(f.Shape))
                 {
                     return -1f;
                 }
@@ -140,7 +140,7 @@ public sealed partial class Physics2D
                     return fraction;
                 }
 
-                if (!perCollider.TryGetValue(c, out var best) || fraction < best.Fraction)
+                if (!perCollider!.TryGetValue(c, out var best) || fraction < best.Fraction)
                 {
                     perCollider[c] = hit;
                 }
@@ -149,6 +149,34 @@ public sealed partial class Physics2D
             },
             origin.ToAether(),
             (origin + (dir * reach)).ToAether());
+
+        // The library's ray test sees a rounded piece without its rounding: cast those pieces here.
+        foreach (var c in _rounded)
+        {
+            foreach (var f in c.Fixtures)
+            {
+                if (!IsRounded(f.Shape) || !Accepts(f, layerMask, includeTriggers) || inside.Contains(c)
+                    || !RayToRounded(f, origin, dir, reach, out var at, out var normal))
+                {
+                    continue;
+                }
+
+                var fraction = at / reach;
+                var hit = new RaycastHit2D(c, origin + (dir * at), normal, at, fraction);
+                if (nearestOnly)
+                {
+                    if (!found || fraction < nearest.Fraction || (fraction == nearest.Fraction && c.Serial < nearest.Collider.Serial))
+                    {
+                        nearest = hit;
+                        found = true;
+                    }
+                }
+                else if (!perCollider!.TryGetValue(c, out var best) || fraction < best.Fraction)
+                {
+                    perCollider[c] = hit;
+                }
+            }
+        }
 
         if (nearestOnly)
         {
@@ -160,7 +188,7 @@ public sealed partial class Physics2D
             return hits;
         }
 
-        var rest = perCollider.Values.ToList();
+        var rest = perCollider!.Values.ToList();
         rest.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider.Serial.CompareTo(b.Collider.Serial));
         hits.AddRange(rest);
         return hits;
@@ -181,7 +209,7 @@ public sealed partial class Physics2D
         _world.QueryAABB(
             f =>
             {
-                if (Accepts(f, layerMask, includeTriggers) && f.TestPoint(ref p) && !found.Contains((Collider2D)f.Tag))
+                if (Accepts(f, layerMask, includeTriggers) && Contains(f, point) && !found.Contains((Collider2D)f.Tag))
                 {
                     found.Add((Collider2D)f.Tag);
                 }
@@ -214,6 +242,62 @@ public sealed partial class Physics2D
             ref box);
         return found;
     }
+
+    /// <summary>True when the world point lies in the fixture's shape, its rounding included.</summary>
+    internal static bool Contains(Fixture f, Vector2 point)
+    {
+        if (!IsRounded(f.Shape))
+        {
+            var p = point.ToAether();
+            return f.TestPoint(ref p);
+        }
+
+        f.Body.GetTransform(out var xf);
+        var polygon = (PolygonShape)f.Shape;
+        Span<Vector2> corners = stackalloc Vector2[polygon.Vertices.Count];
+        for (var i = 0; i < corners.Length; i++)
+        {
+            corners[i] = polygon.Vertices[i].ToNumerics();
+        }
+
+        return Core.Outline2D.InsideRounded(corners, polygon.Radius, ToLocal(xf, point));
+    }
+
+    private static bool RayToRounded(Fixture f, Vector2 origin, Vector2 dir, float reach, out float distance, out Vector2 normal)
+    {
+        normal = Vector2.Zero;
+        distance = 0f;
+        f.GetAABB(out var box, 0);
+        var end = origin + (dir * reach);
+        if (MathF.Max(origin.X, end.X) < box.LowerBound.X || MathF.Min(origin.X, end.X) > box.UpperBound.X
+            || MathF.Max(origin.Y, end.Y) < box.LowerBound.Y || MathF.Min(origin.Y, end.Y) > box.UpperBound.Y)
+        {
+            return false;
+        }
+
+        f.Body.GetTransform(out var xf);
+        var polygon = (PolygonShape)f.Shape;
+        Span<Vector2> corners = stackalloc Vector2[polygon.Vertices.Count];
+        for (var i = 0; i < corners.Length; i++)
+        {
+            corners[i] = polygon.Vertices[i].ToNumerics();
+        }
+
+        var localDir = ToLocalDirection(xf, dir);
+        if (!Core.Outline2D.RayToRounded(corners, polygon.Radius, ToLocal(xf, origin), localDir, reach, out distance, out var localNormal))
+        {
+            return false;
+        }
+
+        var (sin, cos) = (xf.q.i, xf.q.R);
+        normal = new Vector2((cos * localNormal.X) - (sin * localNormal.Y), (sin * localNormal.X) + (cos * localNormal.Y));
+        return true;
+    }
+
+    private static Vector2 ToLocal(XForm xf, Vector2 world) => ToLocalDirection(xf, world - xf.p.ToNumerics());
+
+    private static Vector2 ToLocalDirection(XForm xf, Vector2 d) =>
+        new((xf.q.R * d.X) + (xf.q.i * d.Y), (-xf.q.i * d.X) + (xf.q.R * d.Y));
 
     private static bool Accepts(Fixture f, int layerMask, bool includeTriggers)
     {

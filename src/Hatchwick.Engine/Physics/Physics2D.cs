@@ -33,6 +33,25 @@ public sealed partial class Physics2D : IDisposable
         }
     }
 
+    /// <summary>Fixtures (convex pieces) in the world, over all bodies.</summary>
+    public int FixtureCount
+    {
+        get
+        {
+            SyncStructure();
+            var n = 0;
+            foreach (var b in _world.BodyList)
+            {
+                n += b.FixtureList.Count;
+            }
+
+            return n;
+        }
+    }
+
+    /// <summary>Contacts the world holds (pairs of fixtures whose padded boxes overlap).</summary>
+    public int ContactCount => _world.ContactCount;
+
     /// <summary>Sets whether colliders on the two layers (0..31) collide and see each other as triggers.</summary>
     /// <exception cref="ArgumentOutOfRangeException">A layer is outside 0..31.</exception>
     public void SetLayerCollision(int layerA, int layerB, bool collide)

@@ -1,6 +1,6 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
-using nkast.Aether.Physics2D.Common.Decomposition;
+using Hatchwick.Engine.Core;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Hatchwick.Engine.Physics;
@@ -8,7 +8,7 @@ namespace Hatchwick.Engine.Physics;
 /// <summary>
 /// Turns outlines into shapes the physics library accepts: convex polygons of 3 to 8 corners with no
 /// degenerate edge. A polygon shape made from a concave outline would silently become its convex hull, so
-/// concave outlines are cut into convex pieces first.
+/// concave outlines are cut into convex pieces first, with the triangulation the drawn pictures use.
 /// </summary>
 internal static class PolygonPartition
 {
@@ -18,10 +18,8 @@ internal static class PolygonPartition
     /// <summary>Smallest area (m²) of a polygon piece.</summary>
     public const float MinArea = 1e-6f;
 
-    /// <summary>How far (relative) the pieces' total area may differ from the outline's before the cut is rejected.</summary>
-    private const float AreaTolerance = 0.005f;
-
-    public static PolygonShape ToShape(IReadOnlyList<Vector2> points, float density)
+    /// <summary>A convex shape; with a <paramref name="radius"/> above 0 every point within that distance of the polygon is solid too (rounded corners).</summary>
+    public static PolygonShape ToShape(IReadOnlyList<Vector2> points, float density, float radius = 0f)
     {
         var v = new Vertices(points.Count);
         foreach (var p in points)
@@ -29,7 +27,13 @@ internal static class PolygonPartition
             v.Add(p.ToAether());
         }
 
-        return new PolygonShape(v, density);
+        var shape = new PolygonShape(v, density);
+        if (radius > 0f)
+        {
+            shape.Radius = radius;
+        }
+
+        return shape;
     }
 
     /// <summary>True for a convex outline of 3..8 corners, either winding, with no tiny edge and some area.</summary>
@@ -41,7 +45,7 @@ internal static class PolygonPartition
             return false;
         }
 
-        var area = SignedArea(points);
+        var area = Outline2D.SignedArea(points);
         if (!float.IsFinite(area) || MathF.Abs(area) < MinArea)
         {
             return false;
@@ -68,21 +72,26 @@ internal static class PolygonPartition
     }
 
     /// <summary>
-    /// Cuts an outline (either winding) into convex pieces, counter-clockwise, each usable as a shape:
-    /// the outline itself when it is already usable; else (up to 64 corners) the Bayazit partition when the pieces cover the
-    /// outline's area; else ear-clipped triangles. Empty for an outline without area.
+    /// Cuts an outline (either winding) into convex pieces, counter-clockwise, each usable as a shape: the
+    /// outline itself when it is already usable; otherwise the triangles of <see cref="Outline2D.Triangulate"/>
+    /// (the cut the drawn picture uses), joined across their shared edges into convex pieces of up to 8 corners.
+    /// With a <paramref name="tolerance"/> above 0 the outline is first simplified: no corner left out lies
+    /// farther than that from the simplified outline. Empty for an outline without area.
     /// </summary>
-    private const int BayazitMaxCorners = 64;
-
-    public static List<Vector2[]> Split(IReadOnlyList<Vector2> outline)
+    public static List<Vector2[]> Split(IReadOnlyList<Vector2> outline, float tolerance = 0f)
     {
         var ring = Clean(outline);
+        if (tolerance > 0f && ring.Count > 3)
+        {
+            ring = Clean(SimplifyRing(ring, tolerance));
+        }
+
         if (ring.Count < 3)
         {
             return [];
         }
 
-        var area = SignedArea(ring);
+        var area = Outline2D.SignedArea(ring);
         if (MathF.Abs(area) < MinArea)
         {
             return [];
@@ -91,7 +100,6 @@ internal static class PolygonPartition
         if (area < 0f)
         {
             ring.Reverse();
-            area = -area;
         }
 
         if (IsUsableConvex(ring))
@@ -99,128 +107,117 @@ internal static class PolygonPartition
             return [ring.ToArray()];
         }
 
-        // Bayazit gives few, large pieces but assumes a simple outline; its pieces are checked against
-        // the area because it drops pieces it cannot make valid. Its cost grows steeply with the corners
-        // (a 399-corner outline took up to 180 ms), so long outlines go straight to ear clipping.
-        if (ring.Count <= BayazitMaxCorners && IsSimple(ring) && Bayazit(ring, area) is { } pieces)
-        {
-            return pieces;
-        }
-
-        return EarClip(ring);
+        return JoinTriangles(ring, Outline2D.Triangulate(ring));
     }
 
-    internal static float SignedArea(IReadOnlyList<Vector2> points)
+    /// <summary>
+    /// Joins the triangles of a counter-clockwise ring across shared edges, in the order they were cut, as long
+    /// as the joined piece stays convex with at most 8 corners: far fewer pieces covering the same area.
+    /// </summary>
+    private static List<Vector2[]> JoinTriangles(List<Vector2> ring, int[] triangles)
     {
-        var sum = 0f;
-        for (var i = 0; i < points.Count; i++)
+        var pieces = new List<List<int>?>(triangles.Length / 3);
+        var owner = new Dictionary<long, int>(triangles.Length);
+        var shared = new List<(int A, int B)>();
+        for (var t = 0; t + 2 < triangles.Length; t += 3)
         {
-            sum += Cross(points[i], points[(i + 1) % points.Count]);
+            var id = pieces.Count;
+            pieces.Add([triangles[t], triangles[t + 1], triangles[t + 2]]);
+            for (var e = 0; e < 3; e++)
+            {
+                var a = triangles[t + e];
+                var b = triangles[t + ((e + 1) % 3)];
+                owner[Edge(a, b)] = id;
+                if (owner.ContainsKey(Edge(b, a)))
+                {
+                    shared.Add((b, a));
+                }
+            }
         }
 
-        return sum * 0.5f;
-    }
-
-    private static List<Vector2[]>? Bayazit(List<Vector2> ring, float area)
-    {
-        var v = new Vertices(ring.Count);
-        foreach (var p in ring)
+        var max = nkast.Aether.Physics2D.Settings.MaxPolygonVertices;
+        foreach (var (a, b) in shared)
         {
-            v.Add(p.ToAether());
+            if (!owner.TryGetValue(Edge(a, b), out var pa) || !owner.TryGetValue(Edge(b, a), out var pb) || pa == pb)
+            {
+                continue;
+            }
+
+            var first = pieces[pa]!;
+            var second = pieces[pb]!;
+            if (first.Count + second.Count - 2 > max)
+            {
+                continue;
+            }
+
+            var joined = Join(first, second, a, b);
+            if (!IsConvex(ring, joined))
+            {
+                continue;
+            }
+
+            owner.Remove(Edge(a, b));
+            owner.Remove(Edge(b, a));
+            pieces[pa] = joined;
+            pieces[pb] = null;
+            for (var i = 0; i < joined.Count; i++)
+            {
+                owner[Edge(joined[i], joined[(i + 1) % joined.Count])] = pa;
+            }
         }
 
-        var parts = Triangulate.ConvexPartition(v, TriangulationAlgorithm.Bayazit, discardAndFixInvalid: true, tolerance: 0.001f);
-        var result = new List<Vector2[]>(parts.Count);
-        var covered = 0f;
-        foreach (var part in parts)
-        {
-            var piece = new Vector2[part.Count];
-            for (var i = 0; i < piece.Length; i++)
-            {
-                piece[i] = part[i].ToNumerics();
-            }
-
-            var a = SignedArea(piece);
-            if (!IsUsableConvex(piece))
-            {
-                return null;
-            }
-
-            if (a < 0f)
-            {
-                Array.Reverse(piece);
-            }
-
-            covered += MathF.Abs(a);
-            result.Add(piece);
-        }
-
-        return MathF.Abs(covered - area) <= MathF.Max(MinArea, area * AreaTolerance) ? result : null;
-    }
-
-    /// <summary>Ear clipping of a counter-clockwise ring; on an outline that crosses itself it keeps the ears it found.</summary>
-    private static List<Vector2[]> EarClip(List<Vector2> ring)
-    {
         var result = new List<Vector2[]>();
-        var idx = new List<int>(ring.Count);
-        for (var k = 0; k < ring.Count; k++)
+        foreach (var piece in pieces)
         {
-            idx.Add(k);
-        }
-
-        var budget = 2 * idx.Count;
-        var i = 0;
-        while (idx.Count > 3 && budget-- > 0)
-        {
-            var m = idx.Count;
-            var ia = idx[(i + m - 1) % m];
-            var ib = idx[i % m];
-            var ic = idx[(i + 1) % m];
-            if (IsEar(ring, idx, ia, ib, ic))
+            if (piece is null)
             {
-                AddTriangle(result, ring[ia], ring[ib], ring[ic]);
-                idx.RemoveAt(i % m);
-                budget = 2 * idx.Count;
-                i %= idx.Count;
+                continue;
             }
-            else
-            {
-                i = (i + 1) % m;
-            }
-        }
 
-        if (idx.Count == 3)
-        {
-            AddTriangle(result, ring[idx[0]], ring[idx[1]], ring[idx[2]]);
+            var points = new Vector2[piece.Count];
+            for (var i = 0; i < points.Length; i++)
+            {
+                points[i] = ring[piece[i]];
+            }
+
+            if (IsUsableConvex(points))
+            {
+                result.Add(points);
+            }
         }
 
         return result;
     }
 
-    private static bool IsEar(List<Vector2> ring, List<int> idx, int ia, int ib, int ic)
+    /// <summary>The piece holding edge a → b joined with the one holding b → a, counter-clockwise.</summary>
+    private static List<int> Join(List<int> first, List<int> second, int a, int b)
     {
-        var a = ring[ia];
-        var b = ring[ib];
-        var c = ring[ic];
-        if (Cross(b - a, c - b) <= 0f)
+        // first runs ... a, b ...: walk it from b round to a, then second after a round to just before b.
+        var joined = new List<int>(first.Count + second.Count - 2);
+        var i = first.IndexOf(b);
+        for (var k = 0; k < first.Count; k++)
         {
-            return false;
+            joined.Add(first[(i + k) % first.Count]);
         }
 
-        foreach (var k in idx)
+        var j = second.IndexOf(a);
+        for (var k = 1; k < second.Count - 1; k++)
         {
-            if (k == ia || k == ib || k == ic)
-            {
-                continue;
-            }
+            joined.Add(second[(j + k) % second.Count]);
+        }
 
-            var p = ring[k];
-            if (p == a || p == b || p == c)
-            {
-                continue;
-            }
+        return joined;
+    }
 
-            if (Cross(b - a, p - a) >= 0f && Cross(c - b, p - b) >= 0f && Cross(a - c, p - c) >= 0f)
+    private static bool IsConvex(List<Vector2> ring, List<int> piece)
+    {
+        var n = piece.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var a = ring[piece[i]];
+            var b = ring[piece[(i + 1) % n]];
+            var c = ring[piece[(i + 2) % n]];
+            if (Cross(b - a, c - b) < -1e-6f * (b - a).Length() * (c - b).Length())
             {
                 return false;
             }
@@ -229,13 +226,64 @@ internal static class PolygonPartition
         return true;
     }
 
-    private static void AddTriangle(List<Vector2[]> into, Vector2 a, Vector2 b, Vector2 c)
+    private static long Edge(int a, int b) => ((long)a << 32) | (uint)b;
+
+    /// <summary>
+    /// Douglas–Peucker on a closed ring: keeps the corner farthest from the first, then, on each side, every
+    /// corner that lies farther than <paramref name="tolerance"/> from the chord of the corners kept around it.
+    /// </summary>
+    internal static List<Vector2> SimplifyRing(List<Vector2> ring, float tolerance)
     {
-        Vector2[] t = [a, b, c];
-        if (IsUsableConvex(t))
+        var n = ring.Count;
+        var far = 0;
+        for (var i = 1; i < n; i++)
         {
-            into.Add(t);
+            if (Vector2.DistanceSquared(ring[i], ring[0]) > Vector2.DistanceSquared(ring[far], ring[0]))
+            {
+                far = i;
+            }
         }
+
+        var keep = new bool[n + 1];
+        keep[0] = keep[far] = keep[n] = true;
+        var stack = new Stack<(int From, int To)>();
+        stack.Push((far, n));
+        stack.Push((0, far));
+        while (stack.Count > 0)
+        {
+            var (f, t) = stack.Pop();
+            var a = ring[f % n];
+            var b = ring[t % n];
+            var worst = tolerance;
+            var at = -1;
+            for (var i = f + 1; i < t; i++)
+            {
+                var d = Outline2D.DistanceToSegment(ring[i], a, b);
+                if (d > worst)
+                {
+                    worst = d;
+                    at = i;
+                }
+            }
+
+            if (at >= 0)
+            {
+                keep[at] = true;
+                stack.Push((at, t));
+                stack.Push((f, at));
+            }
+        }
+
+        var result = new List<Vector2>(n);
+        for (var i = 0; i < n; i++)
+        {
+            if (keep[i])
+            {
+                result.Add(ring[i]);
+            }
+        }
+
+        return result;
     }
 
     /// <summary>Drops points that are not finite, repeated corners and corners on a straight line (spikes included).</summary>
@@ -279,49 +327,6 @@ internal static class PolygonPartition
 
         return ring;
     }
-
-    /// <summary>True when no two non-neighbouring edges meet.</summary>
-    private static bool IsSimple(List<Vector2> ring)
-    {
-        var n = ring.Count;
-        for (var i = 0; i < n; i++)
-        {
-            var a1 = ring[i];
-            var a2 = ring[(i + 1) % n];
-            for (var j = i + 2; j < n; j++)
-            {
-                if (i == 0 && j == n - 1)
-                {
-                    continue;
-                }
-
-                if (SegmentsMeet(a1, a2, ring[j], ring[(j + 1) % n]))
-                {
-                    return false;
-                }
-            }
-        }
-
-        return true;
-    }
-
-    private static bool SegmentsMeet(Vector2 p1, Vector2 p2, Vector2 q1, Vector2 q2)
-    {
-        var d1 = Cross(p2 - p1, q1 - p1);
-        var d2 = Cross(p2 - p1, q2 - p1);
-        var d3 = Cross(q2 - q1, p1 - q1);
-        var d4 = Cross(q2 - q1, p2 - q1);
-        if (((d1 > 0f && d2 < 0f) || (d1 < 0f && d2 > 0f)) && ((d3 > 0f && d4 < 0f) || (d3 < 0f && d4 > 0f)))
-        {
-            return true;
-        }
-
-        return (d1 == 0f && OnSegment(p1, p2, q1)) || (d2 == 0f && OnSegment(p1, p2, q2))
-            || (d3 == 0f && OnSegment(q1, q2, p1)) || (d4 == 0f && OnSegment(q1, q2, p2));
-    }
-
-    private static bool OnSegment(Vector2 a, Vector2 b, Vector2 p) =>
-        p.X >= MathF.Min(a.X, b.X) && p.X <= MathF.Max(a.X, b.X) && p.Y >= MathF.Min(a.Y, b.Y) && p.Y <= MathF.Max(a.Y, b.Y);
 
     private static float Cross(Vector2 a, Vector2 b) => (a.X * b.Y) - (a.Y * b.X);
 }

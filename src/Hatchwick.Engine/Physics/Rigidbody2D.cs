@@ -154,17 +154,25 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    /// <summary>Continuous collision against other moving bodies, for small fast bodies that must not pass through thin ones.</summary>
+    /// <summary>
+    /// Asks for continuous collision, for fast bodies that must not pass through thin ones. Every dynamic body
+    /// gets it, against everything, in the steps in which it moves far enough to pass through something: more
+    /// than a quarter of its thinnest part or 5 cm (its turning included); it costs much in a crowd, so no body
+    /// has it while it moves less. Kept for the design's bodies that ask for it.
+    /// </summary>
     public bool IsBullet
     {
         get => _isBullet;
-        set
+        set => _isBullet = value;
+    }
+
+    /// <summary>Convex pieces the physics holds for the body's colliders (0 before the body is in the world).</summary>
+    public int PieceCount
+    {
+        get
         {
-            _isBullet = value;
-            if (Body is { } b)
-            {
-                b.IsBullet = value;
-            }
+            _physics?.SyncStructure();
+            return Body?.FixtureList.Count ?? 0;
         }
     }
 
@@ -300,6 +308,17 @@ public sealed class Rigidbody2D : Component
     internal int SyncedVersion { get; set; }
 
     internal bool MassDirty { get; set; }
+
+    /// <summary>Travel in one step (m) beyond which the body runs continuous collision; set with the mass.</summary>
+    internal float TunnelStep { get; set; }
+
+    /// <summary>Where the body was at the start of the last step, to tell how far it really travelled.</summary>
+    internal nkast.Aether.Physics2D.Common.Vector2 StepPosition { get; set; }
+
+    internal float StepAngle { get; set; }
+
+    /// <summary>Farthest reach (m) of the body's shapes from its centre of mass; set with the mass.</summary>
+    internal float Reach { get; set; }
 
     internal bool StateDirty { get; set; }
 

@@ -13,8 +13,23 @@ public sealed class Camera
 
     internal Camera(ScreenInfo screen) => _screen = screen;
 
-    /// <summary>Half of the view's height in world units.</summary>
-    public float HalfHeight { get; set; } = 10f;
+    private float _halfHeight = 10f;
+
+    /// <summary>
+    /// Half of the view's height in world units: the value set, or more on a screen too narrow to show
+    /// <see cref="MinHalfWidth"/> to each side.
+    /// </summary>
+    public float HalfHeight
+    {
+        get => MathF.Max(_halfHeight, MinHalfWidth / Aspect);
+        set => _halfHeight = value;
+    }
+
+    /// <summary>
+    /// Least half-width of the view in world units (0: none). A screen narrower than that at the set half-height
+    /// (a portrait window) sees farther up and down instead, so the view keeps at least this width.
+    /// </summary>
+    public float MinHalfWidth { get; set; }
 
     /// <summary>World point at the centre of the screen.</summary>
     public Vector2 Position { get; set; }

@@ -6,17 +6,26 @@ namespace Hatchwick.Game.Content;
 /// <summary>
 /// Every sound of the game, synthesised in code: sound effects "se/1".."se/10" (numbered like the sound-effect
 /// numbers the scripts pass) and music "bgm/1".."bgm/N" (see <see cref="MusicTracks"/>).
-/// The clips are made once per process, on first use, and shared by every runtime.
+/// The clips are shared by every runtime of the process, and each is synthesised the first time it is needed: a
+/// headless run, which plays nothing, synthesises nothing; the window makes the effects on workers after its first
+/// frame (<see cref="RenderEffects"/>), and each tune when it is first played.
 /// </summary>
 public static class SoundBank
 {
     /// <summary>Number of sound effects; they are numbered 1..SoundEffectCount.</summary>
     public const int SoundEffectCount = 10;
 
-    private static readonly Lazy<IReadOnlyList<AudioClip>> s_clips = new(Generate, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<IReadOnlyList<AudioClip>> s_clips = new(Deferred, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    /// <summary>All clips: the effects in number order, then the tracks in number order.</summary>
+    /// <summary>All clips, not yet synthesised: the effects in number order, then the tracks in number order.</summary>
     public static IReadOnlyList<AudioClip> Clips => s_clips.Value;
+
+    /// <summary>Synthesises the shared sound effects not yet made, in parallel (one already being made is waited for).</summary>
+    public static void RenderEffects()
+    {
+        var clips = Clips;
+        Parallel.For(0, SoundEffectCount, i => _ = clips[i].Pcm);
+    }
 
     /// <summary>The clip name of sound effect <paramref name="number"/>: "se/" + number.</summary>
     public static string SoundEffectName(int number) => SoundEffectRecipes.Name(number);
@@ -33,12 +42,7 @@ public static class SoundBank
     /// <summary>Synthesises every clip afresh (the tracks in parallel); the result is the same on every call.</summary>
     internal static IReadOnlyList<AudioClip> Generate()
     {
-        var recipes = new List<Func<AudioClip>>(SoundEffectRecipes.Recipes);
-        foreach (var (track, song) in Songs())
-        {
-            recipes.Add(() => SongRenderer.Render(song(), MusicTracks.ClipName(track)));
-        }
-
+        var recipes = Recipes();
         var clips = new AudioClip[recipes.Count];
 
         // Longest first, so the tracks do not wait behind the short effects.
@@ -48,6 +52,45 @@ public static class SoundBank
             clips[k] = recipes[k]();
         });
         return clips;
+    }
+
+    private static volatile SoundCache? s_cache;
+
+    /// <summary>
+    /// Keeps synthesised tunes in <paramref name="folder"/> from now on and takes them from there when this very
+    /// build made them before (the window sets it; a run without it synthesises every tune it plays).
+    /// </summary>
+    public static void UseCache(string folder) => s_cache = new SoundCache(folder);
+
+    private static List<AudioClip> Deferred()
+    {
+        var clips = new List<AudioClip>();
+        foreach (var (name, make) in Named())
+        {
+            // Tunes are long to make and large: they are the ones worth keeping on disk.
+            var tune = name.StartsWith("bgm/", StringComparison.Ordinal);
+            clips.Add(AudioClip.Later(name, Synthesis.Synth.SampleRate, tune ? () => s_cache?.Get(name, make) ?? make() : make));
+        }
+
+        return clips;
+    }
+
+    private static List<Func<AudioClip>> Recipes() => Named().Select(r => r.Make).ToList();
+
+    private static List<(string Name, Func<AudioClip> Make)> Named()
+    {
+        var list = new List<(string, Func<AudioClip>)>();
+        for (var i = 0; i < SoundEffectRecipes.Recipes.Count; i++)
+        {
+            list.Add((SoundEffectRecipes.Name(i + 1), SoundEffectRecipes.Recipes[i]));
+        }
+
+        foreach (var (track, song) in Songs())
+        {
+            list.Add((MusicTracks.ClipName(track), () => SongRenderer.Render(song(), MusicTracks.ClipName(track))));
+        }
+
+        return list;
     }
 
     private static IEnumerable<(int Track, Func<Song> Song)> Songs() =>

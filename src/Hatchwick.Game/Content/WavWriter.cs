@@ -22,7 +22,8 @@ public static class WavWriter
     public static void Write(Stream stream, AudioClip clip)
     {
         const int headerBytes = 44;
-        var dataBytes = clip.Samples.Length * 2;
+        var pcm = clip.Pcm;
+        var dataBytes = pcm.Length * 2;
         var bytes = new byte[headerBytes + dataBytes];
         var span = bytes.AsSpan();
         "RIFF"u8.CopyTo(span);
@@ -38,10 +39,9 @@ public static class WavWriter
         BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
         "data"u8.CopyTo(span[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
-        for (var i = 0; i < clip.Samples.Length; i++)
+        for (var i = 0; i < pcm.Length; i++)
         {
-            var s = Math.Clamp(clip.Samples[i], -1f, 1f);
-            BinaryPrimitives.WriteInt16LittleEndian(span[(headerBytes + 2 * i)..], (short)Math.Round(s * short.MaxValue));
+            BinaryPrimitives.WriteInt16LittleEndian(span[(headerBytes + 2 * i)..], pcm[i]);
         }
 
         stream.Write(bytes);

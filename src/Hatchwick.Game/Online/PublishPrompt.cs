@@ -75,7 +75,12 @@ public sealed class PublishPrompt : Behaviour
         _dim?._StartAppear();
 
         _name = StagePublisher.PlayerName(Runtime);
-        if (_name.Length == 0)
+        if (Runtime.Service<RecordServerLink>().Address is null)
+        {
+            // Nothing could be sent anyway: say so at once rather than asking for a name first.
+            Send();
+        }
+        else if (_name.Length == 0)
         {
             _showField = true;
             Show(_caption, "publish_name_caption");

@@ -93,7 +93,7 @@ public sealed partial class G_StatusManager
             BallEnd();
         }
 
-        // The clock stops with the clear: the score saved at the clear is the one the result board shows.
+        // The clearing frame stored its score above: the clock stops there, so the result shows the score saved.
         if ((_BallMakable || _BombMake) && !_StageEnd && !_isEditor && !_isTutorial)
         {
             if (_TimerSecond <= TimerLimit)

@@ -6,10 +6,17 @@ namespace Hatchwick.Game.Play;
 
 public sealed partial class G_StatusManager
 {
+    // Size of a result board's picture in its template: 1024 × 768 pixels at 30 a unit.
+    private const float BoardWidth = 1024f / 30f;
+
+    private const float BoardHeight = 768f / 30f;
+
     /// <summary>Shows the result: the floor below the middle of the view and the board high above it.</summary>
     public void _DisplayResult()
     {
-        var top = Runtime.Camera.TopRight.Y;
+        // A window narrower than 16:9 sees farther up and down: the board lands and falls as it would at 16:9
+        // (in a tall view it comes in through the upper part rather than over the top edge).
+        var top = MathF.Min(Runtime.Camera.TopRight.Y, 10f);
         foreach (var old in FindAllNamed("KekkaDisplay"))
         {
             Destroy(old);
@@ -35,6 +42,10 @@ public sealed partial class G_StatusManager
             s = 0.58f;
         }
 
+        // A tall view (portrait) gets a larger board, as large as it grows taller, up to the view's width.
+        var c = Runtime.Camera.TopRight;
+        var fits = MathF.Min(2f * c.X * 0.96f / (BoardWidth * s), (c.Y + top / 1.4f) * 0.9f / (BoardHeight * s));
+        s *= Math.Clamp(c.Y / 10f, 1f, MathF.Max(1f, fits));
         var o = Runtime.Spawn(board, new Vector3(0f, top * 1.6f, 0f));
         if (o is not null)
         {

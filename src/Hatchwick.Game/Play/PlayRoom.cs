@@ -1,4 +1,5 @@
 using Hatchwick.Engine.Core;
+using Hatchwick.Engine.Input;
 using Hatchwick.Game.Play.Backdrop;
 using Hatchwick.Game.Play.Bombs;
 using Hatchwick.Game.Play.Chick;
@@ -35,6 +36,12 @@ public static class PlayRoom
         // Explosions, and the fireworks the result board shares with them.
         EffectTemplates.Register(runtime);
         ResultTemplates.Register(runtime);
+
+        // A replay whose points are in the stage's own coordinates plays the same on every screen shape.
+        if (runtime.Input.Source is ScriptedInput scripted)
+        {
+            scripted.StageToWorld = p => StageObjectScript.StageToWorld(runtime, p);
+        }
 
         // The side-menu toggle starts the slide on "GameScript" by name.
         runtime.ByName.Declare<G_GUIManager>(nameof(G_GUIManager.startLeftSideAnimation));

@@ -28,6 +28,21 @@ public sealed class StageObjectScript : Behaviour
     public GameObject? _BackGround;
     public BackGroundScript? _BGS;
 
+    /// <summary>
+    /// A point of the stage's own coordinates in the world: through the stage root where it stands, and at the
+    /// screen's aspect scale about the origin (where a root comes to rest) without one.
+    /// </summary>
+    public static Vector2 StageToWorld(Runtime runtime, Vector2 p)
+    {
+        if (runtime.Find(RootName) is { IsDestroyed: false } root)
+        {
+            var at = root.Transform.Position;
+            return new Vector2(at.X, at.Y) + p * root.Transform.LocalScale.X;
+        }
+
+        return p * ScreenCorner.AspectFactor(runtime);
+    }
+
     /// <summary>True while the root is within twice the view's half-extents of the origin.</summary>
     public bool gamengai()
     {

@@ -12,6 +12,9 @@ public static class ShellRoom
 {
     public static void Install(Runtime runtime)
     {
+        // A square or portrait window sees what a 4:3 one does across, and more above and below.
+        runtime.Camera.MinHalfWidth = ScreenCorner.MinHalfWidth;
+
         var report = runtime.Service<ReportSections>();
         report.Add(SoundEffectLog.ReportSection, r => r.Service<SoundEffectLog>().ToJson());
         report.Add(DialogReport.SectionName, DialogReport.Read);

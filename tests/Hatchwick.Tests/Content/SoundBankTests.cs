@@ -103,6 +103,57 @@ public class SoundBankTests
     }
 
     [Fact]
+    public void AClipMadeLaterIsSynthesisedOnceWhenFirstNeededAndNotByPlayingItHeadless()
+    {
+        var made = 0;
+        var clip = AudioClip.Later("se/1", 8000, () =>
+        {
+            Interlocked.Increment(ref made);
+            return new AudioClip("se/1", 8000, [0.25f, -2f, 1f]);
+        });
+        using var rt = new Runtime(new RuntimeOptions { Headless = true });
+        rt.Audio.AddClip(clip);
+
+        rt.Audio.Backend.PlayOneShot(rt.Audio.Clip("se/1")!, 1f);
+        Assert.Equal(0, made);
+        Assert.False(clip.IsReady);
+
+        Parallel.For(0, 8, _ => Assert.Equal([8192, -32767, 32767], clip.Pcm));
+        Assert.Equal(1, made);
+        Assert.True(clip.IsReady);
+    }
+
+    [Fact]
+    public void ATuneKeptOnDiskIsReadBackByTheSameBuildAndADamagedFileIsMadeAgain()
+    {
+        var root = Directory.CreateTempSubdirectory("hatchwick-sound-");
+        try
+        {
+            var made = 0;
+            AudioClip Make()
+            {
+                made++;
+                return new AudioClip("bgm/9", 8000, [0.5f, -0.25f, 1f]);
+            }
+
+            var first = new SoundCache(root.FullName).Get("bgm/9", Make);
+            var again = new SoundCache(root.FullName).Get("bgm/9", Make);
+            Assert.Equal(1, made);
+            Assert.Equal(first.Pcm, again.Pcm);
+            Assert.Equal(8000, again.SampleRate);
+
+            var file = Assert.Single(Directory.GetFiles(root.FullName, "*.pcm", SearchOption.AllDirectories));
+            File.WriteAllBytes(file, [1, 2, 3]);
+            Assert.Equal(first.Pcm, new SoundCache(root.FullName).Get("bgm/9", Make).Pcm);
+            Assert.Equal(2, made);
+        }
+        finally
+        {
+            root.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void RuntimesShareTheClipsMadeOnce()
     {
         using var a = new Runtime(new RuntimeOptions());

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Input;
 
 namespace Hatchwick.Tests.Core;
@@ -28,6 +30,33 @@ public class ReplayFileTests
         Assert.StartsWith("r.replay:", ex.Message, StringComparison.Ordinal);
         Assert.Contains(problem, ex.Message, StringComparison.Ordinal);
         Assert.DoesNotContain('\u001b', ex.Message);
+    }
+
+    // "stage" before the first event puts every point of the file in the stage's coordinates; a map from the game
+    // carries them into the world as they are played.
+    [Theory]
+    [InlineData("# solution\nstage\n0 down 1 2\n1 up 3 4\n", true, "")]
+    [InlineData("0 down 1 2\n", false, "")]
+    [InlineData("0 down 1 2\nstage\n", false, "2: 'stage' stands alone on a line before the first event, once")]
+    [InlineData("stage\nstage\n0 down 1 2\n", false, "2: 'stage' stands alone")]
+    [InlineData("stage 2\n0 down 1 2\n", false, "1: 'stage' stands alone")]
+    public void A_stage_line_puts_the_points_in_the_stage_s_coordinates(string text, bool inStage, string problem)
+    {
+        if (problem.Length > 0)
+        {
+            var ex = Assert.Throws<ReplayFormatException>(() => ReplayFile.Parse(text, "s.replay"));
+            Assert.Contains("s.replay:" + problem, ex.Message);
+            return;
+        }
+
+        var events = ReplayFile.Parse(text, "s.replay");
+        Assert.All(events, e => Assert.Equal(inStage, e.InStage));
+
+        var input = new ScriptedInput(events) { StageToWorld = p => p * 2f + new Vector2(10f, 0f) };
+        using var runtime = new Runtime(new RuntimeOptions { Headless = true });
+        var camera = runtime.Camera;
+        var first = input.Poll(0, camera);
+        Assert.Equal(inStage ? new Vector2(12f, 4f) : new Vector2(1f, 2f), camera.ScreenToWorld(first.Position));
     }
 
     [Fact]

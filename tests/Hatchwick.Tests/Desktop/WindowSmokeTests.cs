@@ -75,6 +75,94 @@ public class WindowSmokeTests
         }
     }
 
+    [SkippableFact]
+    public void AClickAndAKeyShorterThanAFrameBothReachTheGame()
+    {
+        var dir = Directory.CreateTempSubdirectory("hatchwick-click-");
+        try
+        {
+            // Press and release follow each other at once, and so do Escape's down and up: both land inside one frame.
+            // The side-menu toggle of 1-1 sits at (60, 660) in the 1280 x 720 window.
+            var report = Path.Combine(dir.FullName, "r.json");
+            RunWithXdotool(dir, $"--frames 1500 --report \"{report}\"", """
+                sleep 7
+                xdotool mousemove --window "$w" 60 660 mousedown 1 mouseup 1
+                sleep 1.5
+                xdotool key --window "$w" Escape
+                """);
+
+            var r = JsonNode.Parse(File.ReadAllText(report))!;
+            Assert.Equal(1, (int)r["store"]!["Setting_LeftSideMenu"]!);
+            Assert.True((bool)r["dialog"]!["open"]!, "Escape did not open the leave-stage dialog");
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [SkippableFact]
+    public void ResizingTheWindowDuringAStageMovesTheDisplayToTheNewCorner()
+    {
+        var dir = Directory.CreateTempSubdirectory("hatchwick-resize-");
+        try
+        {
+            var shot = Path.Combine(dir.FullName, "shot.png");
+            RunWithXdotool(dir, $"--frames 500 --screenshot \"{shot}\"", """
+                sleep 4
+                xdotool windowsize "$w" 1600 720
+                """);
+
+            using var bmp = SKBitmap.Decode(shot);
+            Assert.Equal(1600, bmp.Width);
+
+            // 36 pixels a unit; the score plaque stands a sixth of the 16:9 half-width in from the right edge, and
+            // where the 1280-wide layout had put it there is sky.
+            Assert.True(WarmPixels(bmp, (1600 - 107, 36), 18) > 300, "no score plaque at the new top-right corner");
+            Assert.True(WarmPixels(bmp, (1280 - 107, 36), 18) < 20, "the score plaque stayed where the old window had it");
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    /// <summary>
+    /// Runs 1-1 in a window with these options while <paramref name="steps"/> (shell lines; "$w" is the window) act
+    /// on it with xdotool; skips without xdotool.
+    /// </summary>
+    private static void RunWithXdotool(DirectoryInfo dir, string options, string steps)
+    {
+        Skip.If(FindOnPath("xdotool") is null, "no xdotool: install the xdotool package to act on the window");
+        var script = Path.Combine(dir.FullName, "act.sh");
+        File.WriteAllText(script, $$"""
+            dotnet "$1" --world 1 --stage 1 {{options}} --data-dir "{{Path.Combine(dir.FullName, "data")}}" &
+            game=$!
+            for i in $(seq 100); do w=$(xdotool search --name '^Hatchwick$' | head -1); [ -n "$w" ] && break; sleep 0.1; done
+            {{steps}}
+            wait $game
+            """);
+        RunInDisplay(["bash", script, GameExecutable.Path]);
+    }
+
+    private static int WarmPixels(SKBitmap bmp, (int X, int Y) centre, int radius)
+    {
+        var n = 0;
+        for (var y = Math.Max(0, centre.Y - radius); y <= centre.Y + radius; y++)
+        {
+            for (var x = centre.X - radius; x <= centre.X + radius; x++)
+            {
+                var c = bmp.GetPixel(x, y);
+                if (c.Red > c.Blue + 40)
+                {
+                    n++;
+                }
+            }
+        }
+
+        return n;
+    }
+
     // World units to pixels of the 1280 x 720 window: 36 pixels a unit, the origin in the middle, y down.
     private static (int X, int Y) Screen(float x, float y) => ((int)(640 + 36 * x), (int)(360 - 36 * y));
 
@@ -97,9 +185,11 @@ public class WindowSmokeTests
     }
 
     /// <summary>Runs the real executable with these arguments in a window (under Xvfb without a display); skips without either.</summary>
-    private static void RunWindow(params string[] args)
+    private static void RunWindow(params string[] args) => RunInDisplay(["dotnet", GameExecutable.Path, .. args]);
+
+    /// <summary>Runs this command line in a window's display (Xvfb without one); skips without either.</summary>
+    private static void RunInDisplay(string[] command)
     {
-        var exe = GameExecutable.Path;
         var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var xvfb = FindOnPath("xvfb-run");
         Skip.If(!hasDisplay && xvfb is null, "no display and no xvfb-run: install the xvfb package to run the window test");
@@ -107,19 +197,18 @@ public class WindowSmokeTests
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
         if (hasDisplay)
         {
-            psi.FileName = "dotnet";
+            psi.FileName = command[0];
         }
         else
         {
             psi.FileName = xvfb!;
             psi.ArgumentList.Add("-a");
             psi.ArgumentList.Add("-s");
-            psi.ArgumentList.Add("-screen 0 1280x720x24");
-            psi.ArgumentList.Add("dotnet");
+            psi.ArgumentList.Add("-screen 0 1920x1080x24");
+            psi.ArgumentList.Add(command[0]);
         }
 
-        psi.ArgumentList.Add(exe);
-        foreach (var a in args)
+        foreach (var a in command[1..])
         {
             psi.ArgumentList.Add(a);
         }

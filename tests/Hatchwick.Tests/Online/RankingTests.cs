@@ -28,22 +28,11 @@ public sealed class RankingTests
             Reader(h).GameAsset = list;
         }
 
-        StepUntil(h, () => Status(h)._displayButtons, "the column to be built");
+        h.WaitFor(() => Status(h)._displayButtons, "the column to be built");
         h.Step(2);
         return h;
     }
 
-    /// <summary>Steps frames until the condition holds, letting real time pass for the network.</summary>
-    private static void StepUntil(GameHarness h, Func<bool> condition, string what)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "not reached: " + what);
-            h.Step();
-            Thread.Sleep(1);
-        }
-    }
 
     private static R_StatusScript Status(GameHarness h) => h.Object(R_StatusScript.ObjectName).GetComponent<R_StatusScript>()!;
 
@@ -240,7 +229,7 @@ public sealed class RankingTests
         TapAt(h, At(h, 1));
         h.Step(35);
         h.Runtime.FindComponent<RankingPopUpScript>()!._PopupAnswer(1);
-        StepUntil(h, () => h.Scene == SceneNames.EditorStage, "the fetched stage in test play");
+        h.WaitFor(() => h.Scene == SceneNames.EditorStage, "the fetched stage in test play");
 
         Assert.Equal(1, (await server.Store.ListAsync(Hatchwick.RecordServer.Storage.ListMode.Newest, 0, 50, 0, default))[0].Plays);
     }

@@ -177,21 +177,37 @@ public class BodyTests
     }
 
     [Theory]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    public void A_fast_small_body_passes_through_a_thin_moving_plank_unless_it_is_a_bullet(bool bullet, bool passes)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_fast_small_body_never_passes_through_a_thin_moving_plank(bool askedForBullet)
     {
         using var rt = PhysicsScene.NewRuntime();
         var plank = rt.Box("Plank", new Vector2(5f, 0f), new Vector2(0.1f, 4f), BodyType.Dynamic);
         plank.Body().GravityScale = 0f;
         var shot = rt.Ball("Shot", Vector2.Zero, 0.1f, BodyType.Dynamic);
         shot.Body().GravityScale = 0f;
-        shot.Body().IsBullet = bullet;
+        shot.Body().IsBullet = askedForBullet;
         shot.Body().Velocity = new Vector2(90f, 0f);
 
         rt.RunSteps(10);
 
-        Assert.Equal(passes, shot.Pos().X > plank.Pos().X);
+        Assert.True(shot.Pos().X < plank.Pos().X, $"the shot went through to {shot.Pos().X}");
+    }
+
+    [Fact]
+    public void Continuous_collision_runs_only_for_a_body_that_moves_fast_and_never_for_a_resting_one()
+    {
+        using var rt = PhysicsScene.NewRuntime();
+        rt.Floor();
+        var resting = rt.Box("Resting", new Vector2(-3f, 0.5f), Vector2.One, BodyType.Dynamic);
+        var falling = rt.Box("Falling", new Vector2(3f, 40f), Vector2.One, BodyType.Dynamic);
+        resting.Body().IsBullet = true;
+
+        rt.RunSteps(60);
+
+        Assert.False(resting.Body().Body!.IsBullet);
+        Assert.True(falling.Body().Body!.IsBullet, "a box falling at 12 m/s should be swept");
+        Assert.True(falling.Pos().Y > 0f);
     }
 
     [Fact]

@@ -84,10 +84,53 @@ public class PolygonTests
         Assert.All(pieces, p =>
         {
             Assert.True(PolygonPartition.IsUsableConvex(p), $"{name}: piece {string.Join(" ", p)} is not a usable convex polygon");
-            Assert.True(PolygonPartition.SignedArea(p) > 0f);
+            Assert.True(Outline2D.SignedArea(p) > 0f);
         });
-        var area = MathF.Abs(PolygonPartition.SignedArea(outline));
-        Assert.Equal(area, pieces.Sum(p => PolygonPartition.SignedArea(p)), area * 0.01f);
+        var area = MathF.Abs(Outline2D.SignedArea(outline));
+        Assert.Equal(area, pieces.Sum(p => Outline2D.SignedArea(p)), area * 0.01f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Outlines))]
+    public void The_picture_and_the_collider_of_an_outline_cover_the_same_area(string name, Vector2[] outline)
+    {
+        var triangles = new Hatchwick.Game.Play.Stroke.Triangulator(outline, new Vector3(0f, 0f, -10f)).Triangulate();
+        var pieces = PolygonPartition.Split(outline);
+
+        var (min, max) = Bounds2D.Of(outline);
+        var step = (max - min) / 53f;
+        for (var x = min.X + (step.X * 0.5f); x < max.X; x += step.X)
+        {
+            for (var y = min.Y + (step.Y * 0.5f); y < max.Y; y += step.Y)
+            {
+                var p = new Vector2(x, y);
+                var drawn = false;
+                for (var t = 0; t < triangles.Length && !drawn; t += 3)
+                {
+                    drawn = Inside([outline[triangles[t]], outline[triangles[t + 1]], outline[triangles[t + 2]]], p);
+                }
+
+                var solid = pieces.Any(piece => Inside(piece, p));
+                Assert.True(drawn == solid, $"{name}: {p} is {(drawn ? "drawn" : "not drawn")} but {(solid ? "solid" : "not solid")}");
+            }
+        }
+    }
+
+    /// <summary>Inside a convex polygon of either winding or on its edge (to within a hair: a point on the diagonal between two triangles is in both).</summary>
+    private static bool Inside(Vector2[] convex, Vector2 p)
+    {
+        var sign = MathF.Sign(Outline2D.SignedArea(convex));
+        for (var i = 0; i < convex.Length; i++)
+        {
+            var a = convex[i];
+            var b = convex[(i + 1) % convex.Length];
+            if ((((b.X - a.X) * (p.Y - a.Y)) - ((b.Y - a.Y) * (p.X - a.X))) * sign < -1e-4f * Vector2.Distance(a, b))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     [Theory]

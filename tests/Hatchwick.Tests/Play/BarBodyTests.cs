@@ -26,7 +26,8 @@ public class BarBodyTests
         Assert.Equal(0.2f, bar.Transform.LocalScale.Y, 4);
 
         Assert.Equal("bars", info.Kind);
-        Assert.Equal(3, info.ColliderCount);
+        Assert.Equal(1, info.ColliderCount);
+        Assert.Equal(1, info.PieceCount);
         Assert.Equal(path.Count, info.Mass, 3);
         Assert.All(new[] { bar }.Concat(caps), p => Assert.Equal(Layers.CreatedBlocks, p.Layer));
         Assert.All(new[] { bar }.Concat(caps), p => Assert.Equal("CreatedBlocks", p.Tag));
@@ -160,7 +161,7 @@ public class BarBodyTests
     }
 
     [Fact]
-    public void TheLongestZigzagBuildsEveryOneOfItsBarsAsOneBody()
+    public void TheLongestZigzagBuildsEveryOneOfItsBarsAsOneBodyOfFewPieces()
     {
         using var h = StrokeSteps.DrawOn(weightless: true);
         var path = new List<Vector2>();
@@ -174,7 +175,10 @@ public class BarBodyTests
         var info = Assert.Single(h.Bodies());
         var bars = StrokeSteps.Parts(h.Body(0), "MadeObject_5").Count;
         Assert.True(bars > 400, $"{bars} bars");
-        Assert.Equal(2 * bars + 1, info.ColliderCount);
+
+        // One collider over every bar and cap; the scribble back and forth is a band of very few pieces.
+        Assert.Equal(1, info.ColliderCount);
+        Assert.InRange(info.PieceCount, 1, 4);
         Assert.Equal(h.Strokes().ChildLimit - 1, info.Mass, 3);
         Assert.Single(h.Body(0).GetComponents<Rigidbody2D>());
     }

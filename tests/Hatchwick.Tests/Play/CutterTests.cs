@@ -45,6 +45,51 @@ public class CutterTests
         Assert.Null(h.Trace());
     }
 
+    // A mouse moves the pointer in pixels whatever the window's size: a flick at a quick mouse's speed cuts in a
+    // small window, a large one and a slow-running one (two physics steps in one frame at 30 frames a second), and
+    // a careful drag at the same sizes draws.
+    [Theory]
+    [InlineData(1280, 720, 60, 1400f, true)]
+    [InlineData(2560, 1440, 60, 1400f, true)]
+    [InlineData(1024, 768, 60, 1400f, true)]
+    [InlineData(720, 1280, 60, 1400f, true)]
+    [InlineData(1280, 720, 30, 1400f, true)]
+    [InlineData(2560, 1440, 30, 1400f, true)]
+    [InlineData(1280, 720, 60, 500f, false)]
+    [InlineData(2560, 1440, 60, 500f, false)]
+    [InlineData(1280, 720, 30, 500f, false)]
+    public void AMouseFlickCutsAtEveryWindowSizeAndACarefulDragDraws(int width, int height, int framesPerSecond, float pixelsPerSecond, bool cut)
+    {
+        using var h = StrokeSteps.DrawOn(weightless: true, width: width, height: height);
+        h.Draw(StrokeSteps.Line(new(0f, -2f), new(0f, 2f)));
+        Assert.Single(h.Bodies());
+
+        // Left to right at a steady speed, lifted while still moving: the flick across the bar, the drag above it.
+        var y = cut ? 0f : 5f;
+        var perFrame = pixelsPerSecond / framesPerSecond * h.Runtime.Camera.UnitsPerPixel;
+        var frames = (int)MathF.Ceiling(6f / perFrame);
+        void Frame()
+        {
+            h.Runtime.RunFrame(1f / framesPerSecond);
+            h.Runtime.EndFrame();
+        }
+
+        h.Down(-3f, y);
+        Frame();
+        for (var i = 1; i <= frames; i++)
+        {
+            h.Move(-3f + i * perFrame, y);
+            Frame();
+        }
+
+        h.Up(-3f + (frames + 1) * perFrame, y);
+        Frame();
+        h.Step(10);
+
+        Assert.Equal(cut ? 0 : 2, h.Bodies().Count);
+        Assert.Equal(cut ? 1 : 0, h.Controller._DeletedBlockNum);
+    }
+
     [Fact]
     public void ATapIsAFlickThatCutsNothingAndLeavesACapThatShrinksAway()
     {

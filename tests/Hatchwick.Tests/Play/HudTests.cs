@@ -6,6 +6,7 @@ using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Play;
 using Hatchwick.Game.Play.Hud;
 using Hatchwick.Game.Play.Stroke;
+using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Flow;
 using Hatchwick.Game.Shell.Popup;
 using Hatchwick.Game.Shell.Sound;
@@ -33,33 +34,52 @@ public sealed class HudTests
         Assert.Equal(shown, ScoreDigits(h));
     }
 
+    // The last four: the window is resized (or goes full screen) during the stage, and the display follows in one frame.
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1024, 768)]
-    [InlineData(2400, 1080)]
-    public void The_live_score_sits_under_the_label_at_the_top_right_of_any_screen(int width, int height)
+    [InlineData(1280, 720, 0, 0)]
+    [InlineData(1024, 768, 0, 0)]
+    [InlineData(2400, 1080, 0, 0)]
+    [InlineData(720, 1280, 0, 0)]
+    [InlineData(1080, 1080, 0, 0)]
+    [InlineData(1280, 720, 1600, 720)]
+    [InlineData(1920, 1080, 1280, 720)]
+    [InlineData(720, 1280, 1280, 720)]
+    [InlineData(2560, 1080, 1024, 768)]
+    public void The_live_score_sits_under_the_label_at_the_top_right_of_any_screen(int width, int height, int startWidth, int startHeight)
     {
-        using var h = Play(Stages.OneFlag, width: width, height: height);
+        using var h = Play(Stages.OneFlag, width: startWidth > 0 ? startWidth : width, height: startHeight > 0 ? startHeight : height);
         h.Step(30);
+        if (startWidth > 0)
+        {
+            h.Runtime.Screen.Resize(width, height);
+            h.Step();
+        }
+
         var gs = h.Controller;
         Assert.True(gs._FinalScore < G_StatusManager.BaseScore, "the timer runs");
         Assert.Equal(gs._FinalScore.ToString(System.Globalization.CultureInfo.InvariantCulture), ScoreDigits(h));
 
+        // Places from the corner, sizes from the 16:9 frame in the view (the corner itself at 16:9).
         var c = h.Runtime.Camera.TopRight;
+        var f = ScreenCorner.FrameCorner(h.Runtime);
         var digits = Digits(h);
         var ones = digits[0].Transform;
-        Assert.Equal(c.X * 29f / 30f, ones.Position.X, 3);
-        Assert.Equal(c.Y - (c.X / 9f + 1.3f * c.X / 30f), ones.Position.Y, 3);
-        Assert.Equal(c.X / 15f, ones.LocalScale.X, 4);
-        Assert.Equal(c.X * 27f / 30f, digits[1].Transform.Position.X, 3);
+        Assert.Equal(c.X - f.X / 30f, ones.Position.X, 3);
+        Assert.Equal(c.Y - (f.X / 9f + 1.3f * f.X / 30f), ones.Position.Y, 3);
+        Assert.Equal(f.X / 15f, ones.LocalScale.X, 4);
+        Assert.Equal(c.X - f.X * 3f / 30f, digits[1].Transform.Position.X, 3);
 
         var label = h.Runtime.Find("ScoreLabel")!;
-        Assert.Equal(5f * c.X / 6f, label.Transform.Position.X, 3);
-        Assert.Equal(c.Y - c.X / 18f, label.Transform.Position.Y, 3);
-        // Both stay inside the view.
+        Assert.Equal(c.X - f.X / 6f, label.Transform.Position.X, 3);
+        Assert.Equal(c.Y - f.X / 18f, label.Transform.Position.Y, 3);
+        // Both stay inside the view, and so do the side-menu buttons, at a size that keeps to the width.
         var (min, max) = label.GetComponent<SpriteRenderer>()!.WorldBounds;
         Assert.True(max.Y <= c.Y && max.X <= c.X && min.Y > ones.Position.Y, "the label is cut off or covers the digits");
         Assert.True(digits[0].GetComponent<SpriteRenderer>()!.WorldBounds.Max.X <= c.X + 0.01f);
+        var toggle = h.Runtime.Find("SideMenuToggle")!.GetComponent<SpriteRenderer>()!.WorldBounds;
+        Assert.True(toggle.Min.X >= -c.X - 0.01f && toggle.Min.Y >= -c.Y - 0.01f, "the side-menu toggle is cut off");
+        Assert.True(toggle.Max.X - toggle.Min.X < c.X / 3f, "the side-menu toggle takes more than a sixth of the width");
+        Assert.Single(h.Runtime.Objects, o => o.Name == G_GUIManager.GuiName && !o.IsDestroyed);
     }
 
     [Fact]

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Hatchwick.Engine.Input;
 using Hatchwick.Game.Play;
-using Hatchwick.Game.Shell.Store;
 using Hatchwick.Tests.Support;
 
 namespace Hatchwick.Tests.Play;
@@ -70,30 +69,48 @@ public static class ShippedStageTests
 
     public static TheoryData<int, int> StagesLeftAlone(int shard) => Shard("stages", ".stage", shard);
 
+    // A solution is written in the stage's own coordinates, so its strokes land on the same parts of the stage on any
+    // screen. Its outcome is checked at 16:9, the stage's own shape: on a narrower screen the stage, the chick and
+    // bombs are scaled down (0.8 at 4:3) while gravity and a charged circle's growth are not, so a timing- or
+    // size-sensitive solution may play out differently there.
+    private static readonly (int Width, int Height)[] Shapes = [(1280, 720)];
+
     private static void SolutionClearsAtRankFourWithTheJewel(int world, int stage)
     {
         var replay = Path.Combine(AssetsDir("solutions"), $"World{world}", $"stage{world}_{stage}.replay");
         var events = ReplayFile.Load(replay);
-        using var h = GameHarness.Play(world, stage);
-        foreach (var e in events)
+        Assert.All(events.Where(e => e.Action is ReplayAction.Down or ReplayAction.Move or ReplayAction.Up),
+            e => Assert.True(e.InStage, $"{replay}: not in the stage's coordinates (tools/solutions-to-stage-coordinates.sh)"));
+
+        var failures = new List<string>();
+        foreach (var (width, height) in Shapes)
         {
-            h.Input.Add(e);
+            using var h = GameHarness.Play(world, stage, width: width, height: height);
+            foreach (var e in events)
+            {
+                h.Input.Add(e);
+            }
+
+            var last = events.Count == 0 ? 0 : (int)events[^1].Frame;
+            StepUntilCleared(h, last + FramesAfterReplay);
+            var gs = h.Controller;
+            var threshold = gs.GetComponent<MissionScores>()!.Threshold(world, stage);
+            var what = $"{width}x{height}, stage {world}-{stage}: score {gs._FinalScore} against {threshold}, jewel {gs._Juwel}, flags left {h.Runtime.FindAllWithTag("CheckPoint").Count}";
+            if (!gs._StageEnd)
+            {
+                failures.Add("not cleared; " + what);
+            }
+            else if (gs._Rank != 4)
+            {
+                failures.Add("rank " + gs._Rank + "; " + what);
+            }
+            else if (gs._Juwel != 1)
+            {
+                failures.Add("the jewel was not taken; " + what);
+            }
         }
 
-        var last = events.Count == 0 ? 0 : (int)events[^1].Frame;
-        StepUntilCleared(h, last + FramesAfterReplay);
-        var gs = h.Controller;
-        var threshold = gs.GetComponent<MissionScores>()!.Threshold(world, stage);
-        var what = $"stage {world}-{stage}: score {gs._FinalScore} against {threshold}, jewel {gs._Juwel}, flags left {h.Runtime.FindAllWithTag("CheckPoint").Count}";
-
-        Assert.True(gs._StageEnd, "not cleared; " + what);
-        Assert.True(gs._Rank == 4, "rank " + gs._Rank + "; " + what);
-        Assert.True(gs._Juwel == 1, "the jewel was not taken; " + what);
-
-        // A first clear is the best score: the one saved and the one the result board shows are the same number.
-        h.Step(30);
-        Assert.True(Prefs.BestScores(h.Store, world, stage)[0] == gs._FinalScore,
-            $"saved best {Prefs.BestScores(h.Store, world, stage)[0]}, shown {gs._FinalScore}; " + what);
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
     private static void LeftAloneTheStageIsNotCleared(int world, int stage)

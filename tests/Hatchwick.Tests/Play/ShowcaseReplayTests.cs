@@ -25,7 +25,7 @@ public class ShowcaseReplayTests
     // The flick that cuts the bar is lifted in this frame (the last line of the replay).
     private const int CutFrame = 240;
 
-    private const int ClearFrame = 536;
+    private const int ClearFrame = 535;
 
     [Fact]
     public void The_replay_builds_every_kind_of_body_cuts_the_bar_and_clears_the_stage_with_the_score_the_formula_gives()

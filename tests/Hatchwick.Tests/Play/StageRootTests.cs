@@ -99,6 +99,7 @@ public sealed class StageRootTests
     [Theory]
     [InlineData(1024, 768, 0.8f)]
     [InlineData(800, 800, 0.8f)]
+    [InlineData(720, 1280, 0.8f)]
     [InlineData(1200, 800, 0.875f)]
     [InlineData(1280, 720, 1f)]
     [InlineData(2560, 1080, 1f)]
@@ -109,6 +110,26 @@ public sealed class StageRootTests
 
         Assert.Equal(scale, h.Root!.Transform.LocalScale.X, 4);
         Assert.Equal(scale, h.Root!.Transform.LocalScale.Y, 4);
+    }
+
+    // A shipped stage in a portrait, a square and a very wide window: the chick's start and every flag are in view.
+    [Theory]
+    [InlineData(1, 1, 720, 1280)]
+    [InlineData(1, 7, 720, 1280)]
+    [InlineData(2, 1, 720, 1280)]
+    [InlineData(1, 4, 1080, 1080)]
+    [InlineData(1, 10, 2560, 1080)]
+    public void The_start_and_the_flags_are_inside_a_window_of_any_shape(int world, int stage, int width, int height)
+    {
+        using var h = GameHarness.Play(world, stage, width: width, height: height);
+        h.StepUntilChickAppeared();
+
+        var c = h.Runtime.Camera.TopRight;
+        bool Inside(GameObject o) => MathF.Abs(o.Transform.Position.X) < c.X && MathF.Abs(o.Transform.Position.Y) < c.Y;
+        Assert.True(Inside(h.Chick!), $"the chick starts at {h.Chick!.Transform.Position}, outside the view");
+        var flags = h.Runtime.FindAllWithTag("CheckPoint");
+        Assert.NotEmpty(flags);
+        Assert.All(flags, f => Assert.True(Inside(f), $"a flag at {f.Transform.Position} is outside the view"));
     }
 
     [Theory]

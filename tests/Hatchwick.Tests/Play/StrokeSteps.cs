@@ -27,10 +27,11 @@ internal static class StrokeSteps
     /// <paramref name="weightless"/>, so that it stays there). <paramref name="configure"/> sees the stroke
     /// system before its first frame.
     /// </summary>
-    public static GameHarness DrawOn(string extra = "", Action<MakeObjectScript>? configure = null, bool weightless = false, Vector2? chick = null)
+    public static GameHarness DrawOn(string extra = "", Action<MakeObjectScript>? configure = null, bool weightless = false, Vector2? chick = null,
+        int width = 1280, int height = 720)
     {
         var start = chick is { } c ? FormattableString.Invariant($"start x={c.X} y={c.Y}") : ChickOnALedge;
-        var h = GameHarness.Create();
+        var h = GameHarness.Create(null, width, height);
 
         // Silent clips, so that every sound the strokes play reaches the sound log.
         for (var n = 1; n <= 10; n++)

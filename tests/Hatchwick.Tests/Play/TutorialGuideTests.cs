@@ -3,7 +3,6 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Play.Tutorial;
-using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Store;
 using Hatchwick.Tests.Support;
 
@@ -143,7 +142,7 @@ public sealed class TutorialGuideTests
         // A bomb in hand: the display shows its button, and the guide sets up in the same frame.
         h.Give(1);
         Assert.Equal(0, g._Mode);
-        var size = ScreenCorner.AspectFactor(h.Runtime);
+        var size = h.Root!.Transform.LocalScale.X;
         var corner = h.Runtime.Camera.TopRight;
         var shown = h.Hud()._BombButton!.Transform.Position;
         var button = new Vector2(shown.X, shown.Y);

@@ -26,6 +26,35 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void TimingsGoToTheirOwnFileOneLinePerFrameAndLeaveTheReportAsItWas()
+    {
+        var dir = Directory.CreateTempSubdirectory("hatchwick-timings-");
+        try
+        {
+            var file = Path.Combine(dir.FullName, "t.csv");
+            var timed = HeadlessRun.Execute(LaunchOptions.Parse(new[] { "--headless", "--frames", "120", "--timings", file }), GameSetup.Install);
+            var plain = HeadlessRun.Execute(LaunchOptions.Parse(new[] { "--headless", "--frames", "120" }), GameSetup.Install);
+
+            Assert.Equal(plain.ReportJson, timed.ReportJson);
+            var lines = File.ReadAllLines(file);
+            Assert.Equal("frame,update_ms,fixed_steps,physics_ms,draw_ms,present_ms,allocated_bytes", lines[0]);
+            Assert.Equal(121, lines.Length);
+            var cells = lines.Skip(1).Select(l => l.Split(',')).ToList();
+            Assert.All(cells, c => Assert.Equal(7, c.Length));
+            Assert.Equal(Enumerable.Range(0, 120).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)), cells.Select(c => c[0]));
+            Assert.Equal(100, cells.Sum(c => int.Parse(c[2], System.Globalization.CultureInfo.InvariantCulture)));
+
+            var unwritable = HeadlessRun.Execute(LaunchOptions.Parse(new[] { "--headless", "--frames", "1", "--timings", Path.Combine(dir.FullName, "no", "such", "t.csv") }), GameSetup.Install);
+            Assert.Equal(2, unwritable.ExitCode);
+            Assert.Contains("timings", unwritable.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
     public void ASaveFolderKeepsProgressAcrossRuns()
     {
         var dir = Directory.CreateTempSubdirectory("hatchwick-run-");

@@ -57,6 +57,16 @@ public sealed class BackGroundScript : Behaviour
             Runtime.Spawn(_BGM, Vector3.Zero);
         }
 
+        // A view taller than 20 units (a window narrower than 16:9) gets the picture enlarged about the origin, its
+        // path with it, so that it still covers the view from top to bottom and keeps its proportions.
+        var cover = MathF.Max(1f, ScreenCorner.TopRight(Runtime).Y / 10f);
+        if (cover > 1f)
+        {
+            Transform.LocalScale *= cover;
+            pri_Position = new Vector3(pri_Position.X * cover, pri_Position.Y * cover, pri_Position.Z);
+            end_Position = new Vector3(end_Position.X * cover, end_Position.Y * cover, end_Position.Z);
+        }
+
         Transform.Position = pri_Position;
         var notches = Math.Max(1, StageQuontity - 1);
         backGround_idou_x = (end_Position.X - pri_Position.X) / notches;

@@ -21,6 +21,10 @@ public sealed class Explosion : Behaviour
     /// <summary>What <see cref="power"/> loses every physics step.</summary>
     public float power_minus;
 
+    // The parts of each drawn body the area reached at the last step, and those it reaches now.
+    private readonly Dictionary<Collider2D, HashSet<GameObject>> _reached = new();
+    private readonly List<GameObject> _touching = new();
+
     protected override void Start()
     {
         power = PowerPerScale * Transform.LocalScale.X;
@@ -62,10 +66,53 @@ public sealed class Explosion : Behaviour
         }
     }
 
+    protected override void OnTriggerStay(Collider2D other)
+    {
+        if (!GameObject.IsDestroyed && other.GameObject.GetComponent<DrawnShapeScript>() is { } shape)
+        {
+            PushParts(other, shape);
+        }
+    }
+
+    protected override void OnTriggerExit(Collider2D other) => _reached.Remove(other);
+
+    /// <summary>
+    /// A drawn body collides through one collider over all its parts: each part the area newly reaches gets
+    /// the push it would get entering on its own, in the order of the body's parts.
+    /// </summary>
+    private void PushParts(Collider2D other, DrawnShapeScript shape)
+    {
+        var body = other.AttachedRigidbody;
+        var p = Transform.Position;
+        _touching.Clear();
+        shape.PartsTouching(new Vector2(p.X, p.Y), Radius(), _touching);
+        if (!_reached.TryGetValue(other, out var before))
+        {
+            _reached[other] = before = new HashSet<GameObject>();
+        }
+
+        foreach (var part in _touching)
+        {
+            if (!before.Contains(part))
+            {
+                Push(body, part);
+            }
+        }
+
+        before.Clear();
+        before.UnionWith(_touching);
+    }
+
+    private float Radius() => GetComponent<CircleCollider2D>() is { } area ? area.Radius * MathF.Abs(Transform.LossyScale.X) : 0f;
+
     private void HitCreatedBlock(Collider2D other, GameObject o)
     {
         var parentBody = o.Transform.Parent?.GameObject.GetComponent<Rigidbody2D>();
-        if (o.GetComponent<ObjectScript_GY>() is not null)
+        if (o.GetComponent<DrawnShapeScript>() is { } shape)
+        {
+            PushParts(other, shape);
+        }
+        else if (o.GetComponent<ObjectScript_GY>() is not null)
         {
             // A bar of a drawn chain: the chain moves as one body.
             Push(parentBody, o);

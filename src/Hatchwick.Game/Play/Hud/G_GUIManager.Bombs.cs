@@ -88,6 +88,14 @@ public sealed partial class G_GUIManager
         }
     }
 
+    /// <summary>Where the bomb button stands: near the left edge, below the top by a fifth of the 16:9 frame's half-height.</summary>
+    public static Vector2 BombButtonPosition(Runtime runtime)
+    {
+        var c = ScreenCorner.TopRight(runtime);
+        var f = ScreenCorner.FrameCorner(runtime);
+        return new Vector2(MathF.Abs(2f * f.Y / 10f) - c.X, MathF.Abs(c.Y) - f.Y / 5f);
+    }
+
     /// <summary>Spawns the bomb under the finger, in the stage root so that a retry or the next stage takes it.</summary>
     public void GUI_MakeBomb()
     {
@@ -129,12 +137,12 @@ public sealed partial class G_GUIManager
 
         // The sign (glyph 10), then the count. Counts above 9 go on in further digits at the same pitch rather
         // than reading past the glyph table.
-        var y = MathF.Abs(vec.Y) - vec.Y / 5f;
-        _BombNum1 = CounterGlyph(_GUINumB[10], new Vector3(MathF.Abs(3f * vec.Y / 10f) - vec.X, y, HudDepth));
+        var y = MathF.Abs(vec.Y) - frame.Y / 5f;
+        _BombNum1 = CounterGlyph(_GUINumB[10], new Vector3(MathF.Abs(3f * frame.Y / 10f) - vec.X, y, HudDepth));
         var digits = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
         for (var k = 0; k < digits.Length; k++)
         {
-            var glyph = CounterGlyph(_GUINumB[digits[k] - '0'], new Vector3(MathF.Abs((4f + k) * vec.Y / 10f) - vec.X, y, HudDepth));
+            var glyph = CounterGlyph(_GUINumB[digits[k] - '0'], new Vector3(MathF.Abs((4f + k) * frame.Y / 10f) - vec.X, y, HudDepth));
             if (k == 0)
             {
                 _BombNum2 = glyph;
@@ -157,8 +165,8 @@ public sealed partial class G_GUIManager
             return;
         }
 
-        _BombButton.Transform.LocalScale *= MathF.Abs(2f * vec.Y / 5f);
-        _BombButton.Transform.Position = new Vector3(MathF.Abs(2f * vec.Y / 10f) - vec.X, MathF.Abs(vec.Y) - vec.Y / 5f, HudDepth);
+        _BombButton.Transform.LocalScale *= MathF.Abs(2f * frame.Y / 5f);
+        _BombButton.Transform.Position = new Vector3(BombButtonPosition(Runtime), HudDepth);
     }
 
     /// <summary>While a bomb is placed: it follows the held finger; on release it is armed or refunded.</summary>
@@ -243,7 +251,7 @@ public sealed partial class G_GUIManager
             return null;
         }
 
-        glyph.Transform.LocalScale *= MathF.Abs(vec.Y / 10f);
+        glyph.Transform.LocalScale *= MathF.Abs(frame.Y / 10f);
         glyph.Transform.Position = position;
         return glyph;
     }

@@ -28,6 +28,9 @@ public sealed partial class G_GUIManager : Behaviour
     /// <summary>World position of the screen's top-right corner (x = half-width, y = half-height of the view).</summary>
     public Vector3 vec;
 
+    // Sizes of the pieces: the corner of the 16:9 frame in the view (see ScreenCorner.FrameCorner).
+    private Vector2 frame;
+
     public GameObject? _GUIContener;
     public GameObject? _NumContener;
     public GameObject? _BombNumContener;
@@ -100,7 +103,13 @@ public sealed partial class G_GUIManager : Behaviour
             return;
         }
 
-        if (_FinalScore != _GS._FinalScore)
+        // A resized window or a switch to full screen moves the corner: the display is laid out again at once.
+        if (!_GS._StageEnd && _GUIContener is { IsDestroyed: false } && ScreenCorner.TopRight(Runtime) != vec)
+        {
+            _GUIReset();
+            DisplayScore();
+        }
+        else if (_FinalScore != _GS._FinalScore)
         {
             DisplayScore();
         }
@@ -151,8 +160,8 @@ public sealed partial class G_GUIManager : Behaviour
             return;
         }
 
-        label.Transform.LocalScale *= vec.X / 3f;
-        label.Transform.Position = new Vector3(5f * vec.X / 6f, MathF.Abs(vec.Y) - vec.X / 18f, HudDepth);
+        label.Transform.LocalScale *= frame.X / 3f;
+        label.Transform.Position = new Vector3(vec.X - frame.X / 6f, MathF.Abs(vec.Y) - frame.X / 18f, HudDepth);
     }
 
     /// <summary>The side menu of normal and tutorial stages: its back button leads to stage select.</summary>
@@ -192,8 +201,8 @@ public sealed partial class G_GUIManager : Behaviour
                 continue;
             }
 
-            digit.Transform.LocalScale *= vec.X / 15f;
-            digit.Transform.Position = new Vector3(vec.X * a / 30f, vec.Y - (vec.X / 9f + 1.3f * vec.X / 30f), HudDepth);
+            digit.Transform.LocalScale *= frame.X / 15f;
+            digit.Transform.Position = new Vector3(vec.X - frame.X * (30 - a) / 30f, vec.Y - (frame.X / 9f + 1.3f * frame.X / 30f), HudDepth);
         }
     }
 
@@ -239,8 +248,8 @@ public sealed partial class G_GUIManager : Behaviour
     {
         EnsureContainers();
         var x = vec.X;
-        var y = vec.Y;
-        var row = -MathF.Abs(5f * y / 6f);
+        var y = frame.Y;
+        var row = MathF.Abs(y / 6f) - MathF.Abs(vec.Y);
         var hidden = -x - MathF.Abs(y / 6f);
         _buttonPositionB[0] = new Vector3(hidden, row, HudDepth);
         _buttonPositionB[1] = new Vector3(hidden, row, HudDepth);
@@ -359,6 +368,7 @@ public sealed partial class G_GUIManager : Behaviour
         _NumContener = Runtime.CreateObject(NumName, _GUIContener.Transform);
         _BombNumContener = Runtime.CreateObject(BombGuiName, _GUIContener.Transform);
         vec = ScreenCorner.TopRight(Runtime);
+        frame = ScreenCorner.FrameCorner(Runtime);
         var arrow = Runtime.Spawn(_GUIAllow, new Vector3(0f, 0f, HudDepth), _GUIContener.Transform);
         if (arrow is not null)
         {

@@ -38,6 +38,7 @@ public static class DrawnBodyReport
                 p.myNum,
                 KindName(p.Kind),
                 o.GetComponentsInChildren<Collider2D>().Count,
+                body?.PieceCount ?? 0,
                 body?.Mass ?? 0f,
                 position,
                 body?.WorldCenterOfMass ?? position));
@@ -59,6 +60,7 @@ public static class DrawnBodyReport
                 ["myNum"] = b.MyNum,
                 ["kind"] = b.Kind,
                 ["colliders"] = b.ColliderCount,
+                ["pieces"] = b.PieceCount,
                 ["mass"] = b.Mass,
                 ["position"] = new JsonArray(b.Position.X, b.Position.Y),
                 ["centreOfMass"] = new JsonArray(b.CentreOfMass.X, b.CentreOfMass.Y),

@@ -95,6 +95,13 @@ public sealed partial class MakeObjectScript
         var v = _vertices;
         for (var j = 0; j < k; j++)
         {
+            // One line against all four layers first: most runs cross nothing, and only a run that does is asked
+            // layer by layer for the warning.
+            if (LineHit(v[j], v[j + 1], CreatedBlocksMask | OjamaBlockMask | FloorAndWallsMask | MainBalls2Mask) is null)
+            {
+                continue;
+            }
+
             int? warning = null;
             if (LineHit(v[j], v[j + 1], CreatedBlocksMask) is not null)
             {
@@ -133,9 +140,66 @@ public sealed partial class MakeObjectScript
 
             result = 2;
         }
+        else
+        {
+            AddBarShape(v, k, closed);
+        }
 
+        _ownBars = null;
         MoveJudgedParts();
         return result;
+    }
+
+    /// <summary>
+    /// The collider of a body of bars: one chain through the vertices, as thick as the bars, with round joints
+    /// and ends where the caps are (the bar and cap parts are pictures only). A closed ring also joins its
+    /// last vertex to the first, as its closing bar does.
+    /// </summary>
+    private void AddBarShape(Vector2[] v, int k, bool closed)
+    {
+        if (_Parent is null)
+        {
+            return;
+        }
+
+        var points = new Vector2[k + 1];
+        for (var i = 0; i <= k; i++)
+        {
+            points[i] = _Parent.Transform.InverseTransformPoint(v[i]);
+        }
+
+        var shape = Runtime.CreateObject(BarShapeName, _Parent.Transform);
+        shape.Tag = "CreatedBlocks";
+        shape.Layer = Layers.BeforeJudge;
+        shape.AddComponent(new Engine.Physics.ChainCollider2D
+        {
+            Points = points,
+            Closed = closed,
+            Thickness = Thickness,
+            Tolerance = ShapeTolerance,
+        });
+        shape.AddComponent<DrawnShapeScript>();
+    }
+
+    /// <summary>
+    /// The bars and caps just built, as shapes for the inside test (they are pictures; the body's collider
+    /// comes after the test): every run v[j]–v[j+1], and for a closed stroke the closing run back to v[0].
+    /// </summary>
+    private CapsuleSet OwnBars(Vector2[] v, int k)
+    {
+        if (_ownBars is not null)
+        {
+            return _ownBars;
+        }
+
+        var bars = new CapsuleSet(Thickness * 0.5f);
+        for (var j = 0; j < k; j++)
+        {
+            bars.Add(v[j], v[j + 1]);
+        }
+
+        bars.Add(v[k], v[0]);
+        return _ownBars = bars;
     }
 
     /// <summary>Caps at every vertex and a bar along every run, all parts of the stroke object's body.</summary>

@@ -74,8 +74,8 @@ public sealed partial class MakeObjectScript
                 continue;
             }
 
-            var right = LineHit(mid - n * offset, mid - 6f * n, BeforeJudgeMask) is not null;
-            var left = LineHit(mid + n * offset, mid + 6f * n, BeforeJudgeMask) is not null;
+            var right = OwnBars(positions, foldCount).Raycast(mid - n * offset, -n, 6f - offset) is not null;
+            var left = OwnBars(positions, foldCount).Raycast(mid + n * offset, n, 6f - offset) is not null;
             if (right && !left)
             {
                 side = -1;
@@ -98,8 +98,11 @@ public sealed partial class MakeObjectScript
                 continue;
             }
 
-            var hit = Runtime.Physics.Raycast(mid + n * offset * side, n * side, 16384f, AllLayersMask, includeTriggers: true);
-            if (hit is not { } h || IsPartOfStroke(h.Collider))
+            // The stroke's own bars stand in front of whatever lies beyond them.
+            var from = mid + n * offset * side;
+            var hit = Runtime.Physics.Raycast(from, n * side, 16384f, AllLayersMask, includeTriggers: true);
+            if (hit is not { } h || IsPartOfStroke(h.Collider)
+                || OwnBars(positions, foldCount).Raycast(from, n * side, 16384f) is { } own && own <= h.Distance)
             {
                 continue;
             }
@@ -182,7 +185,10 @@ public sealed partial class MakeObjectScript
             TextureScale = InkTextureScale,
             Color = InkColor(),
         });
-        polygon.AddComponent(new PolygonCollider2D { Points = local });
+        // The solid polygon with the bars' half thickness round it: the outline of the polygon and its ring of
+        // bars and caps in one collider, the bars and caps being pictures only.
+        polygon.AddComponent(new PolygonCollider2D { Points = local, Radius = Thickness * 0.5f, Tolerance = ShapeTolerance });
+        polygon.AddComponent<DrawnShapeScript>();
     }
 
     /// <summary>

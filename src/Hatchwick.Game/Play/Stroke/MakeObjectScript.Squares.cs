@@ -41,7 +41,7 @@ public sealed partial class MakeObjectScript
             return;
         }
 
-        if (LineHit(a, b, CreatingBlocksMask) is not null)
+        if (CrossesOwnPreview(a, b))
         {
             return;
         }

@@ -31,8 +31,18 @@ public sealed partial class MakeObjectScript : Behaviour
     /// <summary>A closed stroke needs more samples than this.</summary>
     public int ClosedChildCount = 20;
 
-    /// <summary>A flick must move more than this many world units per physics step.</summary>
+    /// <summary>
+    /// A flick must move more than this many world units per physics step: set at every finger-down from
+    /// <see cref="FlickPixelsPerSecond"/> and the window's size, never above 1 (a phone's thumb, a small window).
+    /// </summary>
     public float SetudanSpeed = 1f;
+
+    /// <summary>
+    /// The pointer speed, in window pixels a second, that a flick must keep up. A mouse moves the pointer by
+    /// pixels whatever the window's size, so the rule is held in pixels; a quick mouse flick runs at about
+    /// 2000 px/s.
+    /// </summary>
+    public float FlickPixelsPerSecond = 1000f;
 
     /// <summary>A flick must stay below this many samples.</summary>
     public int SetudanChildCount = 100;
@@ -61,8 +71,6 @@ public sealed partial class MakeObjectScript : Behaviour
     /// <summary>Art path of the texture drawn on polygon bodies.</summary>
     public string MainTec = "stroke/ink_tint.svg";
 
-    private static readonly int CreatingBlocksMask = Layers.GetMask("CreatingBlocks");
-    private static readonly int BeforeJudgeMask = Layers.GetMask("BeforeJudge");
     private static readonly int CreatedBlocksMask = Layers.GetMask("CreatedBlocks");
     private static readonly int FloorAndWallsMask = Layers.GetMask("FloorAndWalls");
     private static readonly int MainBallsMask = Layers.GetMask("MainBalls");
@@ -106,8 +114,20 @@ public sealed partial class MakeObjectScript : Behaviour
     private GameObject? _ChargeEffect;
     private GameObject? _ChargeRing;
 
+    /// <summary>Name of the object holding a body of bars' collider.</summary>
+    internal const string BarShapeName = "BarShape";
+
+    /// <summary>
+    /// How far (m) a drawn body's collider may stray from its bars and caps so that it needs far fewer pieces:
+    /// a quarter of the bars' thickness, under two pixels on a 720-line screen.
+    /// </summary>
+    internal const float ShapeTolerance = 0.05f;
+
     // The simplified outline of the stroke being built, v[0 .. k].
     private Vector2[] _vertices = Array.Empty<Vector2>();
+
+    // The new bars of the stroke being judged, as shapes for the inside test.
+    private CapsuleSet? _ownBars;
 
     /// <summary>The stroke object being drawn ("Parent" + <see cref="ParentCount"/>).</summary>
     internal GameObject? CurrentStroke => _Parent;
@@ -167,7 +187,7 @@ public sealed partial class MakeObjectScript : Behaviour
 
         if (mode == 1 && !DoNotMake && isSetudan)
         {
-            FlickTest(Runtime.Input.PointerWorld);
+            FlickTest(Runtime.Input.PointerWorldInStep);
         }
     }
 
@@ -214,6 +234,7 @@ public sealed partial class MakeObjectScript : Behaviour
     private void FingerDown(Vector2 p)
     {
         isSetudan = true;
+        SetudanSpeed = MathF.Min(1f, FlickPixelsPerSecond * GameTime.FixedStep * Runtime.Camera.UnitsPerPixel);
         mouseX = p.X;
         mouseY = p.Y;
         ChildPosition[0] = p;
@@ -456,6 +477,92 @@ public sealed partial class MakeObjectScript : Behaviour
         }
 
         return Runtime.Physics.Linecast(from, to, mask, includeTriggers: true);
+    }
+
+    /// <summary>
+    /// True when the line from <paramref name="a"/> to <paramref name="b"/> touches a preview piece of this stroke
+    /// that has moved to layer "CreatingBlocks": a straight piece is a box of its scale, a cap a disc. The pieces
+    /// are pictures without colliders (a long stroke would otherwise add and then drop a thousand shapes), so the
+    /// stroke tests its own path.
+    /// </summary>
+    private bool CrossesOwnPreview(Vector2 a, Vector2 b)
+    {
+        if (_Parent is null)
+        {
+            return false;
+        }
+
+        foreach (var child in _Parent.Transform.Children)
+        {
+            if (child.GameObject.Layer != Layers.CreatingBlocks || child.GameObject.IsDestroyed)
+            {
+                continue;
+            }
+
+            var scale = child.LossyScale;
+            var p = child.Position;
+            var centre = new Vector2(p.X, p.Y);
+            if (Outline2D.DistanceToSegment(centre, a, b) > (MathF.Abs(scale.X) + MathF.Abs(scale.Y)) * 0.5f)
+            {
+                continue;
+            }
+            if (child.GameObject.Name == MadeObject_1)
+            {
+                if (Outline2D.InsideRounded([a, b], MathF.Abs(scale.X) * 0.5f, centre))
+                {
+                    return true;
+                }
+
+                continue;
+            }
+
+            var la = child.InverseTransformPoint(a);
+            var lb = child.InverseTransformPoint(b);
+            if (SegmentMeetsBox(la, lb, new Vector2(0.5f, 0.5f)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Liang–Barsky: true when the segment meets the box centred on the origin with these half sizes.</summary>
+    private static bool SegmentMeetsBox(Vector2 a, Vector2 b, Vector2 half)
+    {
+        var d = b - a;
+        float enter = 0f, leave = 1f;
+        for (var axis = 0; axis < 2; axis++)
+        {
+            var o = axis == 0 ? a.X : a.Y;
+            var v = axis == 0 ? d.X : d.Y;
+            var h = axis == 0 ? half.X : half.Y;
+            if (v == 0f)
+            {
+                if (o < -h || o > h)
+                {
+                    return false;
+                }
+
+                continue;
+            }
+
+            var t0 = (-h - o) / v;
+            var t1 = (h - o) / v;
+            if (t0 > t1)
+            {
+                (t0, t1) = (t1, t0);
+            }
+
+            enter = MathF.Max(enter, t0);
+            leave = MathF.Min(leave, t1);
+            if (enter > leave)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private bool IsPartOfStroke(Collider2D collider) =>

@@ -37,24 +37,24 @@ public static class StrokeTemplates
         t.Register("ChargeEnd", ChargeEnd);
     }
 
-    // Preview pieces are triggers: they mark the path for the self-crossing test without pushing anything.
+    // Preview pieces are pictures: the stroke tests its path against its own older pieces by their shapes.
     private static GameObject PreviewPiece(Runtime rt, string name, bool round)
     {
         var o = rt.CreateObject(name);
         Sprite(o, round ? "stroke/preview_cap.svg" : "stroke/preview_bar.svg", Vector2.One, round ? 0 : 1);
-        o.AddComponent(Collider(round, trigger: true));
         o.AddComponent<ObjectScript_OB>();
         return o;
     }
 
     // Caps are drawn under the bars, so every joint shows one continuous stroke with a round outer corner.
+    // Bars and caps are the body's picture and its parts for explosions; the body collides through one
+    // collider of few pieces built over all of them (a chain of bars, or the rounded polygon).
     private static GameObject BodyPart(Runtime rt, string name, bool round)
     {
         var o = rt.CreateObject(name);
         o.Tag = "CreatedBlocks";
         o.Layer = Layers.BeforeJudge;
         Sprite(o, round ? "stroke/cap.svg" : "stroke/bar.svg", Vector2.One, round ? 0 : 1);
-        o.AddComponent(Collider(round, trigger: false));
         o.AddComponent<ObjectScript_GY>();
         return o;
     }
@@ -212,7 +212,4 @@ public static class StrokeTemplates
         flash.AddComponent(new EffectFadeScript { Seconds = 0.35f, Growth = 2.2f });
         return o;
     }
-
-    private static Collider2D Collider(bool round, bool trigger) =>
-        round ? new CircleCollider2D { Radius = 0.5f, IsTrigger = trigger } : new BoxCollider2D { Size = Vector2.One, IsTrigger = trigger };
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
+using Hatchwick.Game.Play.Hud;
 using Hatchwick.Game.Shell;
 
 namespace Hatchwick.Game.Play.Tutorial;
@@ -28,10 +29,6 @@ public sealed class guide3 : TutorialGuide
     // Once under way the demonstration runs to its end, whatever play does meanwhile.
     protected override bool StepsRun => true;
 
-    /// <summary>Where the display puts the bomb button: near the left edge, a fifth of the half-height below the top.</summary>
-    public static Vector2 ButtonPosition(Vector3 corner) =>
-        new(MathF.Abs(2f * corner.Y / 10f) - corner.X, MathF.Abs(corner.Y) - corner.Y / 5f);
-
     protected override void Start()
     {
         base.Start();
@@ -49,7 +46,7 @@ public sealed class guide3 : TutorialGuide
 
         // The start and the drop point are stage points, scaled with the stage; the button is a screen place.
         _Positions[0] *= size;
-        _Positions[1] = ButtonPosition(vec);
+        _Positions[1] = G_GUIManager.BombButtonPosition(Runtime);
         _Positions[2] *= size;
     }
 

@@ -25,9 +25,17 @@ public static class HeadlessRun
             return new HeadlessResult(2, null, ex.Message);
         }
 
-        using (session)
+        TimingsFile? timings = null;
+        if (options.Timings is { } path && (timings = TimingsFile.TryOpen(path, out var problem)) is null)
         {
-            var frames = HeadlessHost.Run(session.Runtime, session.FrameLimit ?? GameSession.DefaultHeadlessFrames);
+            session.Dispose();
+            return new HeadlessResult(2, null, problem);
+        }
+
+        using (session)
+        using (timings)
+        {
+            var frames = HeadlessHost.Run(session.Runtime, session.FrameLimit ?? GameSession.DefaultHeadlessFrames, timings);
             var report = RunReport.ToJson(RunReport.Build(session.Runtime, frames));
             var message = options.Report is null ? null : RunReport.TryWrite(options.Report, report);
 

@@ -21,10 +21,14 @@ public sealed class LaunchOptions
           --replay FILE         feed the pointer and keys from a replay file (see docs/replay-format.md)
           --frames N            stop after N frames
           --report FILE         write a JSON report of the run at exit
+          --timings FILE        write one CSV line per frame: its update, fixed steps, physics, drawing,
+                                presenting (milliseconds) and allocated bytes
           --screenshot FILE     save a PNG of the last frame at exit (window only)
           --data-dir DIR        keep the save in DIR instead of the user's data folder
           --size WxH            window (or headless screen) size in pixels, default 1280x720
           --lang N              language: 0 Japanese, 1 English, 2 simplified Chinese, 3 traditional Chinese
+          --msaa N              multisample anti-aliasing of the window: 0 (default; outlines are smoothed
+                                without it) or 4 (4 samples per pixel, slower on software drawing)
           --record-server URL   send play records to this record server and take the ranking board's
                                 list from it (http:// or https://; also HATCHWICK_RECORD_SERVER)
           --debug               show the developers' aids on screen
@@ -50,6 +54,9 @@ public sealed class LaunchOptions
 
     public string? Report { get; private set; }
 
+    /// <summary>The timings file (one CSV line per frame), kept apart from the report so the report never depends on time.</summary>
+    public string? Timings { get; private set; }
+
     public string? Screenshot { get; private set; }
 
     public string? DataDir { get; private set; }
@@ -62,6 +69,8 @@ public sealed class LaunchOptions
 
     public bool Help { get; private set; }
 
+    /// <summary>Samples per pixel of the window's multisample anti-aliasing: 0 (none) or 4.</summary>
+    public int Msaa { get; private set; }
     /// <summary>The record server (--record-server, else HATCHWICK_RECORD_SERVER); null when neither is set.</summary>
     public Uri? RecordServer { get; private set; }
 
@@ -129,6 +138,9 @@ public sealed class LaunchOptions
                 case "--report":
                     o.Report = Value();
                     break;
+                case "--timings":
+                    o.Timings = Value();
+                    break;
                 case "--screenshot":
                     o.Screenshot = Value();
                     break;
@@ -140,6 +152,14 @@ public sealed class LaunchOptions
                     break;
                 case "--lang":
                     o.Language = Int(0, 3);
+                    break;
+                case "--msaa":
+                    o.Msaa = Int(0, 4) switch
+                    {
+                        0 => 0,
+                        4 => 4,
+                        _ => throw new LaunchOptionsException("--msaa takes 0 (off) or 4 (4 samples per pixel)"),
+                    };
                     break;
                 case "--record-server":
                     recordServer = Value();

@@ -63,6 +63,24 @@ public sealed class ResultBoardTests
     }
 
     [Theory]
+    [InlineData(2560, 1080)]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1080, 1080)]
+    [InlineData(720, 1280)]
+    public void The_resting_board_and_its_buttons_are_whole_inside_any_window(int width, int height)
+    {
+        using var h = ClearAtOnce(1, 1, width: width, height: height);
+        Settle(h);
+
+        var c = h.Runtime.Camera.TopRight;
+        var parts = Board(h)!.GetComponentsInChildren<SpriteRenderer>().Select(r => r.WorldBounds).ToList();
+        Assert.NotEmpty(parts);
+        Assert.True(parts.Min(b => b.Min.X) >= -c.X && parts.Max(b => b.Max.X) <= c.X, "the board is cut at the sides");
+        Assert.True(parts.Min(b => b.Min.Y) >= -c.Y && parts.Max(b => b.Max.Y) <= c.Y, "the board is cut at the top or bottom");
+    }
+
+    [Theory]
     [InlineData(30)]
     [InlineData(400)]
     public void Retry_sends_the_board_down_and_away_fades_the_veil_and_removes_the_floor(int framesAfterClear)

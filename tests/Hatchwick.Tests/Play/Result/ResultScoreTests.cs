@@ -2,6 +2,7 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Play.Result;
 using Hatchwick.Game.Shell.Store;
+using Hatchwick.Tests.Support;
 using static Hatchwick.Tests.Play.Result.ResultSteps;
 
 namespace Hatchwick.Tests.Play.Result;
@@ -45,6 +46,38 @@ public sealed class ResultScoreTests
 
         var shown = ResultReport.ToJson(h.Runtime)["_Junni"];
         Assert.Equal(placing <= 3 ? placing : (int?)null, shown is null ? null : (int)shown);
+    }
+
+    // The clock counts tenths of a second, about six frames each: clears on twelve frames in a row meet frames in
+    // which a tenth ends.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    [InlineData(11)]
+    public void A_clear_while_the_clock_runs_shows_the_score_it_saved_as_the_new_best(int framesLater)
+    {
+        using var h = GameHarness.PlayText(Stages.OneFlag);
+        h.StepUntilChickAppeared();
+        h.Step(30 + framesLater);
+        h.TakeAllFlags();
+        h.StepUntil(() => h.Controller._StageEnd, 5, "the stage clears");
+        var saved = h.Controller._FinalScore;
+        Settle(h);
+
+        Assert.True(saved < 10000, "the clock did not run before the clear");
+        Assert.Equal(1, h.Controller._Junni);
+        Assert.Equal(saved, Prefs.BestScores(h.Store, 1, 1)[0]);
+        Assert.Equal(saved, h.Controller._FinalScore);
+        Assert.Equal((Text(saved), false), Digits(Display(h, kekkaGamen.ScoreKind)));
     }
 
     [Theory]

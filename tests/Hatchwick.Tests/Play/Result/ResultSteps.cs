@@ -19,9 +19,9 @@ internal static class ResultSteps
     /// A stage with no flag, played as world/stage: it clears in its first playing frame with the timer at 0, so
     /// the score is 10000 − 100 × <paramref name="drawnBodies"/> exactly.
     /// </summary>
-    public static GameHarness ClearAtOnce(int world, int stage, int drawnBodies = 0, Action<GameHarness>? before = null)
+    public static GameHarness ClearAtOnce(int world, int stage, int drawnBodies = 0, Action<GameHarness>? before = null, int width = 1280, int height = 720)
     {
-        var h = GameHarness.Create();
+        var h = GameHarness.Create(null, width, height);
         before?.Invoke(h);
         h.UseStageText(world, stage, Stages.NoFlag).Enter(world, stage);
         h.Controller._LineBlockNum = drawnBodies;
