@@ -13,7 +13,7 @@ namespace Hatchwick.Tests.Progression;
 public partial class WorldCountTests
 {
     [Fact]
-    public void Every_world_with_stage_files_has_a_button_a_tag_and_rank_thresholds_and_none_lies_beyond_the_last()
+    public void The_shipped_worlds_are_exactly_the_selectable_ones_each_with_ten_stages_a_button_a_tag_and_rank_thresholds()
     {
         var folders = Directory.EnumerateDirectories(Path.Combine(RepoPaths.Assets, "stages"))
             .Select(d => WorldFolder().Match(Path.GetFileName(d)))
@@ -22,8 +22,10 @@ public partial class WorldCountTests
             .Where(w => w >= 1)
             .ToList();
 
-        Assert.NotEmpty(folders);
-        Assert.All(folders, w => Assert.InRange(w, 1, S_StatusManager.MaxWorldNum));
+        // Exactly the selectable worlds ship, each with its ten stages.
+        Assert.Equal(Enumerable.Range(1, S_StatusManager.MaxWorldNum), folders.Order());
+        Assert.All(folders, w => Assert.All(Enumerable.Range(1, 10), s => Assert.True(
+            File.Exists(Path.Combine(RepoPaths.Assets, "stages", $"World{w}", $"stage{w}_{s}.stage")), $"world {w} has no stage {s}")));
         // The carousel's tables hold at most 19 selectable worlds.
         Assert.InRange(S_StatusManager.MaxWorldNum, 1, S_SwipeManager.Slots - 1);
 
