@@ -4,6 +4,7 @@ using Hatchwick.Engine.Gui;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Shell.Flow;
 using Hatchwick.Game.Shell.Popup;
+using Hatchwick.Game.Shell.Widgets;
 using Hatchwick.Records;
 
 namespace Hatchwick.Game.Editor;
@@ -460,17 +461,13 @@ public sealed class ES_GUIManager : Behaviour
             return;
         }
 
-        int w = gui.Screen.Width;
-        int h = gui.Screen.Height;
-        float size = h / 7;
         if (_focus)
         {
             gui.FocusNextField();
             _focus = false;
         }
 
-        _name = gui.TextField(new RectF(w / 5, h / 8, w * 3 / 5, size), _name, MaxName);
-        if (gui.Button(new RectF(w * 4 / 5, h / 8, size, size), "OK"))
+        if (NameFieldGui.Draw(gui, ref _name, MaxName))
         {
             _SetName();
         }

@@ -4,6 +4,7 @@ using Hatchwick.Engine.Gui;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Shell.Flow;
 using Hatchwick.Game.Shell.Popup;
+using Hatchwick.Game.Shell.Widgets;
 using Hatchwick.Records;
 
 namespace Hatchwick.Game.Online;
@@ -17,7 +18,7 @@ namespace Hatchwick.Game.Online;
 public sealed class PublishPrompt : Behaviour
 {
     public const string ObjectName = "PublishPrompt";
-    public const string OkLabel = "OK";
+    public const string OkLabel = NameFieldGui.OkLabel;
 
     [NotAName]
     public string _stageName = "";
@@ -145,11 +146,7 @@ public sealed class PublishPrompt : Behaviour
             return;
         }
 
-        int w = gui.Screen.Width;
-        int h = gui.Screen.Height;
-        int size = h / 7;
-        _name = gui.TextField(new RectF(w / 5, h / 8, w * 3 / 5, size), _name, PublishForm.MaxPlayerLength);
-        if (gui.Button(new RectF(w * 4 / 5, h / 8, size, size), OkLabel))
+        if (NameFieldGui.Draw(gui, ref _name, PublishForm.MaxPlayerLength))
         {
             Confirm();
         }
