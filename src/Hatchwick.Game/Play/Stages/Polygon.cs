@@ -5,18 +5,6 @@ namespace Hatchwick.Game.Play.Stages;
 /// <summary>Checks of a polygon outline written in a stage file.</summary>
 public static class Polygon
 {
-    /// <summary>Signed area: positive when the points run counter-clockwise.</summary>
-    public static float SignedArea(IReadOnlyList<Vector2> p)
-    {
-        var a = 0f;
-        for (int i = 0, j = p.Count - 1; i < p.Count; j = i++)
-        {
-            a += (p[j].X * p[i].Y) - (p[i].X * p[j].Y);
-        }
-
-        return a / 2f;
-    }
-
     /// <summary>True when two edges that do not share a corner cross or touch.</summary>
     public static bool CrossesItself(IReadOnlyList<Vector2> p)
     {

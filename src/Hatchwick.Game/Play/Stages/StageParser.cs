@@ -192,7 +192,7 @@ public static partial class StageParser
             throw new StageFileException(source, line, where, $"a polygon needs at least 3 points, got {points.Length}");
         }
 
-        if (MathF.Abs(Polygon.SignedArea(points)) < 1e-4f)
+        if (MathF.Abs(Outline2D.SignedArea(points)) < 1e-4f)
         {
             throw new StageFileException(source, line, where, "the polygon has no area");
         }
