@@ -61,7 +61,7 @@ public sealed class PublishFromSlotTests
         var board = g.Object(R_StatusScript.ObjectName).GetComponent<XMLReaderScript>()!;
         g.WaitFor(() => board.levels.Any(e => e.Id == listed.Id), "the stage on the board");
         var entry = board.levels.Single(e => e.Id == listed.Id);
-        Assert.Equal(("Hill", "Ann", null), (entry.MapName, entry.UserName, entry.Record));
+        Assert.Equal(("Hill", "Ann", Stage), (entry.MapName, entry.UserName, entry.Record));
         g.Object(R_StatusScript.ObjectName).GetComponent<RankingPlay>()!.Play(entry);
         g.WaitFor(() => g.Scene == SceneNames.EditorStage, "test play");
         g.StepUntilChickAppeared(240);
