@@ -140,7 +140,7 @@ public static class RankingTemplates
         mat.Transform.LocalPosition = PreviewAt with { Z = -0.002f };
         var matArt = mat.AddComponent<SpriteRenderer>();
         matArt.Sprite = "ranking/preview_mat.svg";
-        matArt.Size = PreviewSize * 1.08f;
+        matArt.Size = PreviewSize * 1.05f;
         var preview = r.CreateObject(RankingPopUpScript.PreviewChild, root.Transform);
         preview.Transform.LocalPosition = PreviewAt;
         var picture = preview.AddComponent<SpriteRenderer>();
