@@ -1,4 +1,5 @@
 using Hatchwick.Engine.Rendering;
+using Hatchwick.Game.Editor;
 using Hatchwick.Game.Online.Ranking;
 using Hatchwick.Game.Shell.Flow;
 using Hatchwick.Records;

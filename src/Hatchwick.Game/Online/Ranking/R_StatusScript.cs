@@ -1,5 +1,6 @@
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Gui;
+using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Flow;
 using Hatchwick.Game.Shell.Popup;
 using Hatchwick.Game.Shell.Store;
@@ -138,7 +139,7 @@ public sealed class R_StatusScript : Behaviour
             return null;
         }
 
-        return StagePreview.Png(read.Record);
+        return Runtime.Service<StagePictures>().Of(read.Record);
     }
 
     protected override void OnGui(ImmediateGui gui)

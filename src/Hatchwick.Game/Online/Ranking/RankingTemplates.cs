@@ -2,6 +2,7 @@ using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
+using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Flow;
 using Hatchwick.Game.Shell.Kit;
 using Hatchwick.Game.Shell.Popup;
@@ -31,7 +32,7 @@ public static class RankingTemplates
     public static readonly Vector2 PopupFrameSize = new(0.84f, 0.47f);
 
     /// <summary>The stage's picture on the pop-up's left half, in the preview's own proportions.</summary>
-    public static readonly Vector2 PreviewSize = new(0.32f, 0.32f * StagePreview.Height / StagePreview.Width);
+    public static readonly Vector2 PreviewSize = new(0.32f, 0.32f * StagePictures.Height / StagePictures.Width);
 
     public static readonly Vector3 PreviewAt = new(-0.19f, 0.045f, -0.004f);
 

@@ -14,6 +14,7 @@ public sealed class putScreenshot : Behaviour
     public byte[]? GameAsset;
 
     /// <summary>What the picture is, for the log.</summary>
+    [NotAName]
     public string GameAssetName = "picture";
 
     /// <summary>The texture shown; null while nothing is shown.</summary>

@@ -1,20 +1,19 @@
 using System.Numerics;
-using Hatchwick.Game.Editor;
 using Hatchwick.Records;
 using SkiaSharp;
 
-namespace Hatchwick.Game.Online.Ranking;
+namespace Hatchwick.Game.Editor;
 
 /// <summary>
 /// A small picture of an edited stage, drawn from its record alone: the backdrop's colours, every board, block,
 /// ramp, obstacle and flag in its place, size and turn, and the chick at its start. The ranking pop-up shows it,
-/// so a player sees the stage before choosing to play it.
+/// so a player sees the stage before choosing to play it (through <see cref="Shell.StagePictures"/>).
 /// </summary>
 public static class StagePreview
 {
     /// <summary>The picture's size in pixels: the editor's stage area (16.8 × 12.5 units) at 20 pixels a unit.</summary>
-    public const int Width = 336;
-    public const int Height = 250;
+    public const int Width = Shell.StagePictures.Width;
+    public const int Height = Shell.StagePictures.Height;
 
     /// <summary>The stage area's width in units (the record's ±8.4).</summary>
     private const float UnitsAcross = 16.8f;
