@@ -51,6 +51,8 @@ public sealed class PublishFromSlotTests
         g.WaitFor(() => prompt._result is not null, "the server's answer");
         Assert.Equal(PublishOutcome.Published, prompt._result);
         Assert.Equal("publish_done", Caption(prompt));
+        Assert.Equal("Hill", prompt.GameObject.Transform.Children.Single(c => c.GameObject.Name == "Detail").GameObject
+            .GetComponent<Engine.Rendering.TextRenderer>()!.Literal);
         g.Escape();
         g.Step(2);
 
