@@ -34,20 +34,6 @@ public static class RankingSolutionTests
         return h;
     }
 
-    /// <summary>Frames run until the clear, or −1 when there is none within the limit.</summary>
-    private static int StepUntilCleared(GameHarness h, int limit)
-    {
-        for (var frames = 1; frames <= limit; frames++)
-        {
-            h.Step();
-            if (h.Controller._StageEnd)
-            {
-                return frames;
-            }
-        }
-
-        return -1;
-    }
 
     public sealed class LeftAlone
     {
@@ -56,7 +42,7 @@ public static class RankingSolutionTests
         public void Left_alone_the_stage_is_not_cleared_within_a_minute(string name)
         {
             using var h = TestPlay(name);
-            var cleared = StepUntilCleared(h, LeftAloneFrames);
+            var cleared = h.StepUntilCleared(LeftAloneFrames);
             Assert.True(cleared < 0, $"{name} cleared by itself after {cleared} frames");
             Assert.NotEmpty(h.Runtime.FindAllWithTag("CheckPoint"));
         }
@@ -76,7 +62,7 @@ public static class RankingSolutionTests
                 h.Input.Add(e);
             }
 
-            var cleared = StepUntilCleared(h, (int)events[^1].Frame + FramesAfterReplay);
+            var cleared = h.StepUntilCleared((int)events[^1].Frame + FramesAfterReplay);
             Assert.True(cleared > 0, $"{name}: not cleared; flags left {h.Runtime.FindAllWithTag("CheckPoint").Count}");
             Assert.Equal(1, h.Controller._LineBlockNum);
         }

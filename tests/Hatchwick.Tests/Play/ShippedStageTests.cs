@@ -92,7 +92,7 @@ public static class ShippedStageTests
             }
 
             var last = events.Count == 0 ? 0 : (int)events[^1].Frame;
-            StepUntilCleared(h, last + FramesAfterReplay);
+            h.StepUntilCleared(last + FramesAfterReplay);
             var gs = h.Controller;
             var threshold = gs.GetComponent<MissionScores>()!.Threshold(world, stage);
             var what = $"{width}x{height}, stage {world}-{stage}: score {gs._FinalScore} against {threshold}, jewel {gs._Juwel}, flags left {h.Runtime.FindAllWithTag("CheckPoint").Count}";
@@ -116,24 +116,9 @@ public static class ShippedStageTests
     private static void LeftAloneTheStageIsNotCleared(int world, int stage)
     {
         using var h = GameHarness.Play(world, stage);
-        var cleared = StepUntilCleared(h, LeftAloneFrames);
+        var cleared = h.StepUntilCleared(LeftAloneFrames);
 
         Assert.True(cleared < 0, $"stage {world}-{stage} cleared by itself after {cleared} frames");
-    }
-
-    /// <summary>Steps until the stage is cleared; the frames run, or −1 when it is not cleared within the limit.</summary>
-    private static int StepUntilCleared(GameHarness h, int limit)
-    {
-        for (var frames = 1; frames <= limit; frames++)
-        {
-            h.Step();
-            if (h.Controller._StageEnd)
-            {
-                return frames;
-            }
-        }
-
-        return -1;
     }
 
     /// <summary>
