@@ -49,7 +49,7 @@ public sealed class InkGaugeTests
         Assert.Equal(InkGaugeScript.ArtWidth / InkGaugeScript.ArtHeight, size.X / size.Y, 3);
         var corner = h.Runtime.Camera.TopRight;
         Assert.True(frame.Max.Y < corner.Y && frame.Min.X > -corner.X && frame.Max.X < corner.X, $"{frame} outside {corner}");
-        Assert.True(size.Y * height / (2f * corner.Y) >= 28f, "at least 28 pixels tall");
+        Assert.True(size.Y * height / (2f * corner.Y) >= 36f, "at least 36 pixels tall");
         var plate = Box(h.Runtime.Find("ScoreLabel")!.GetComponent<SpriteRenderer>()!);
         Assert.True(frame.Max.X < plate.Min.X || frame.Min.Y > plate.Max.Y, $"gauge {frame} meets the score plate {plate}");
         Assert.True(g.Frame!.Transform.Position.Z < 0f, "drawn over the stage");

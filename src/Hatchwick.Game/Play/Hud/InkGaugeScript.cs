@@ -14,7 +14,7 @@ namespace Hatchwick.Game.Play.Hud;
 /// </summary>
 public sealed class InkGaugeScript : Behaviour
 {
-    /// <summary>Width of the gauge as a share of the 16:9 frame's half-width; its height follows from the art.</summary>
+    /// <summary>Width of the gauge as a share of the 16:9 frame's half-width (on a landscape screen); its height follows from the art.</summary>
     public const float WidthShare = 0.5f;
 
     /// <summary>Art box of the gauge picture (ink_gauge.svg) and where the ink runs in it, in picture pixels.</summary>
@@ -69,7 +69,9 @@ public sealed class InkGaugeScript : Behaviour
     {
         var c = ScreenCorner.TopRight(runtime);
         var frame = ScreenCorner.FrameCorner(runtime);
-        var w = WidthShare * frame.X;
+        // A view taller than 20 units (a portrait window) spreads each unit over fewer pixels: the gauge grows with
+        // it, up to 1.6 times, and still stands clear of the score (which keeps to the right fifth).
+        var w = WidthShare * frame.X * Math.Clamp(c.Y / 10f, 1f, 1.6f);
         var h = w * ArtHeight / ArtWidth;
         return (new Vector2(0f, c.Y - TopMargin - h / 2f), new Vector2(w, h));
     }
