@@ -19,9 +19,9 @@ public sealed class ChargeRingScript : Behaviour
     public const float FullCharge = 3f;
 
     /// <summary>Least diameters shown while the hold is only a hint, so that the first frames show through the pointer.</summary>
-    public const float LeastRim = 0.4f;
+    public const float LeastRim = 0.45f;
 
-    public const float LeastGlow = 1f;
+    public const float LeastGlow = 1.4f;
 
     /// <summary>Size of the halo picture against the ring's.</summary>
     public const float GlowSize = 1.5f;
@@ -50,7 +50,7 @@ public sealed class ChargeRingScript : Behaviour
         if (priming || s < ChargeStart)
         {
             var p = Math.Clamp(s / ChargeStart, 0f, 1f);
-            return (0.7f * p, 0f, MathF.Min(1f, 1.5f * p));
+            return (0.9f * p, 0f, MathF.Min(1f, 1.5f * p));
         }
 
         var q = Math.Clamp((s - ChargeStart) / (FullCharge - ChargeStart), 0f, 1f);
