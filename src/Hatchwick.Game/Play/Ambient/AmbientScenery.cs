@@ -14,7 +14,8 @@ namespace Hatchwick.Game.Play.Ambient;
 /// on it); they drift behind the stage. The characters that roll, hop or peek would look like parts of play on the
 /// stage's floors, so they keep to a line outside the stage's frame (<see cref="OutsidePlayArea"/>): under the stage
 /// where the window has room for them (4:3, portrait), out of sight where the stage fills the view. Their points are
-/// world offsets from that line, at x −13 … 1 for those that stay in one place, inside a 4:3 view.
+/// world offsets from that line; those that stay in one place stand at x 4 … 8, at the bottom right, away from the
+/// side menu at the bottom left and inside a 4:3 view (the dragon hangs at x −5, between the bomb button and the score).
 /// </remarks>
 public static class AmbientScenery
 {
@@ -120,7 +121,7 @@ public static class AmbientScenery
         Cloud(rt, t, "ambient/cloud_3.svg", 9f, null, true);
         var ground = Ground(rt, t, 2f);
         Roller(rt, ground, "ambient/hedgehog_roll.svg", 1.6f, CrossTo, new Vector2(2.4f, 0f), -4f);
-        Peeker(rt, ground, "ambient/squirrel.svg", 2f, -9f, 300, 900, 3f);
+        Peeker(rt, ground, "ambient/squirrel.svg", 2f, 7f, 300, 900, 3f);
         var air = Band(rt, t, "Air", -1f, 0.4f);
         Insect(rt, air, "ambient/butterfly.svg", 1f, CrossFrom - 10f, CrossTo, 0f, new Vector2(1.4f, 0f), new Color(0.85f, 1f, 0.85f));
         Insect(rt, air, "ambient/butterfly.svg", 0.9f, CrossFrom, CrossTo, 3f, new Vector2(1.9f, 0f));
@@ -141,7 +142,7 @@ public static class AmbientScenery
         Flier(rt, sea, "ambient/fish_3.svg", 1.7f, CrossFrom - 30f, CrossTo, 3f, new Vector2(1.8f, 0f), swim, 0.625f);
         Flier(rt, sea, "ambient/fish_2.svg", 1.1f, CrossFrom - 8f, CrossTo, 4f, new Vector2(2.7f, 0f), swim, 0.625f);
         Flier(rt, sea, "ambient/fish_1.svg", 1.2f, CrossFrom - 45f, CrossTo, -4f, new Vector2(2.1f, 0f), swim, 0.625f);
-        Peeker(rt, Ground(rt, t, 2f), "ambient/crab.svg", 2f, -5f, 360, 960, 2.5f);
+        Peeker(rt, Ground(rt, t, 2f), "ambient/crab.svg", 2f, 5f, 360, 960, 2.5f);
     }
 
     // The desert: a tumbleweed rolling over the dunes, a lizard that comes up to look, a few warm clouds.
@@ -153,7 +154,7 @@ public static class AmbientScenery
         var ground = Ground(rt, t, 2f);
         Roller(rt, ground, "ambient/tumbleweed.svg", 1.6f, CrossTo, new Vector2(3.2f, 0f), -5f);
         Roller(rt, ground, "ambient/tumbleweed.svg", 1.1f, CrossTo, new Vector2(2.4f, 0f), -4f, CrossFrom - 25f);
-        Peeker(rt, ground, "ambient/lizard.svg", 2f, -11f, 420, 1020, 2.5f);
+        Peeker(rt, ground, "ambient/lizard.svg", 2f, 8f, 420, 1020, 2.5f);
     }
 
     // The snowfield: a hopping snow hare by the trees, a rolling snowball and clouds.
@@ -163,7 +164,7 @@ public static class AmbientScenery
         Cloud(rt, t, "ambient/cloud_3.svg", 6f);
         Cloud(rt, t, "ambient/cloud_2.svg", 5.5f);
         var ground = Ground(rt, t, 2f + 0.8f);
-        Hopper(rt, ground, "ambient/snow_rabbit.svg", 2f, -4.5f, 1.5f, 5f, 0.8f);
+        Hopper(rt, ground, "ambient/snow_rabbit.svg", 2f, 4.5f, 1.5f, 5f, 0.8f);
         Roller(rt, ground, "ambient/snowball.svg", 1.7f, CrossTo, new Vector2(2.6f, 0f), -4f);
     }
 
@@ -173,7 +174,7 @@ public static class AmbientScenery
         Balloon(rt, t, "ambient/balloon_1.svg", true, Dusk);
         Balloon(rt, t, "ambient/balloon_2.svg", true, Dusk);
         Balloon(rt, t, "ambient/balloon_3.svg", true, Dusk);
-        Hopper(rt, Ground(rt, t, 1.8f + 0.7f), "ambient/cat.svg", 1.8f, -7.8f, 3f, 6f, 0.7f);
+        Hopper(rt, Ground(rt, t, 1.8f + 0.7f), "ambient/cat.svg", 1.8f, 7.8f, 3f, 6f, 0.7f);
     }
 
     // The volcano: smoke drifting from the crater, embers rising and a lava blob hopping on the slope.
@@ -185,7 +186,7 @@ public static class AmbientScenery
         Bubble(rt, t, 0.55f, Ember);
         Bubble(rt, t, 0.45f, Ember);
         Bubble(rt, t, 0.4f, Ember);
-        Hopper(rt, Ground(rt, t, 1.7f + 1f), "ambient/lava_blob.svg", 1.7f, -10.5f, 2f, 4f, 1f);
+        Hopper(rt, Ground(rt, t, 1.7f + 1f), "ambient/lava_blob.svg", 1.7f, 8f, 2f, 4f, 1f);
     }
 
     // Candy land: pink clouds, soap bubbles, balloons and a hopping gummy bear.
@@ -198,7 +199,7 @@ public static class AmbientScenery
         Bubble(rt, t, 1.1f);
         Bubble(rt, t, 0.8f);
         Bubble(rt, t, 0.6f);
-        Hopper(rt, Ground(rt, t, 1.8f + 0.9f), "ambient/gummy_bear.svg", 1.8f, -3f, 1f, 3.5f, 0.9f);
+        Hopper(rt, Ground(rt, t, 1.8f + 0.9f), "ambient/gummy_bear.svg", 1.8f, 5f, 1f, 3.5f, 0.9f);
     }
 
     // The sky castle: many clouds, balloons rising from the cloud sea and a small dragon that swoops down to look.
@@ -211,7 +212,7 @@ public static class AmbientScenery
         Cloud(rt, t, "ambient/cloud_3.svg", 4.5f);
         Balloon(rt, t, "ambient/balloon_2.svg", true);
         Balloon(rt, t, "ambient/balloon_3.svg", true);
-        Peeker(rt, Ground(rt, t, 2.4f, above: true), "ambient/dragon.svg", 2.4f, -12f, 480, 1080, 3f, above: true);
+        Peeker(rt, Ground(rt, t, 2.4f, above: true), "ambient/dragon.svg", 2.4f, -5f, 480, 1080, 3f, above: true);
     }
 
     private static GameObject Picture(Runtime rt, Transform parent, string name, string art, Vector2 size, Color? tint) =>
