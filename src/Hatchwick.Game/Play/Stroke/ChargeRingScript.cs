@@ -111,22 +111,13 @@ public sealed class ChargeRingScript : Behaviour
     {
         var o = Runtime.CreateObject(FullBurstName, Transform);
         o.Transform.LocalPosition = Vector3.Zero;
-        o.AddComponent(new ParticleEmitter
-        {
-            RemoveWhenDone = true,
-            Duration = 0.1f,
-            Burst = 28,
-            Rate = 0f,
-            Lifetime = new Vector2(0.35f, 0.6f),
-            StartSpeed = new Vector2(0.7f, 1.4f),
-            StartSize = new Vector2(0.04f, 0.08f),
-            EndSizeFactor = 0.2f,
-            Drag = 3f,
-            MaxSpin = 180f,
-            ShapeRadius = 0.5f,
-            StartColor = new Color(1f, 0.97f, 0.6f, 1f),
-            EndColor = new Color(1f, 0.72f, 0.25f, 0f),
-            SortingOrder = 4,
-        });
+        // The release's golden burst, from the ring's edge, smaller and slower: the ring is up to 3 times its size.
+        var sparks = StrokeTemplates.ChargeBurst(0.5f);
+        sparks.RemoveWhenDone = true;
+        sparks.Burst = 28;
+        sparks.StartSpeed = new Vector2(0.7f, 1.4f);
+        sparks.StartSize = new Vector2(0.04f, 0.08f);
+        sparks.SortingOrder = 4;
+        o.AddComponent(sparks);
     }
 }
