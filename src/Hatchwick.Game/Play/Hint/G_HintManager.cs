@@ -173,6 +173,9 @@ public sealed class G_HintManager : Behaviour
         _GS._alreadyDisplay = _keptAlreadyDisplay;
         _GS._isFallen = false;
         _GS._TryAgain();
+
+        // The player's attempt meets the physics steps as one begun with the scene would.
+        Time.DropCarriedTime();
     }
 
     protected override void Update()

@@ -18,6 +18,9 @@ public static class HintTemplates
     public const string OfferButton = "GUI/HintOffer";
     public const string ResultMark = "Result/HintMark";
 
+    /// <summary>Name of the offered button's object.</summary>
+    public const string OfferName = "HintOffer";
+
     /// <summary>Name of the mark's object on the board.</summary>
     public const string MarkName = "HintMark";
 
@@ -56,7 +59,7 @@ public static class HintTemplates
     // The offered hint: the bulb button with its words beside it; it pops in and then breathes gently.
     private static GameObject BuildOffer(Runtime rt)
     {
-        var o = Button(rt, "HintOffer", ButtonArt, new Vector2(0.8f, 0.8f), Layers.UI, order: 100);
+        var o = Button(rt, OfferName, ButtonArt, new Vector2(0.8f, 0.8f), Layers.UI, order: 100);
         o.AddComponent<Btn_Hint>()._offered = true;
         var words = Text(rt, "Words", OfferKey, 0.26f, o.Transform, new Vector3(0.5f, 0f, -0.01f), 2.4f, order: 101);
         words.Align = TextAlign.Left;
