@@ -12,8 +12,9 @@ public sealed partial class G_StatusManager
 
     private const float BoardHeight = 768f / 30f;
 
-    // Where the hint mark sits on a board, in board units from its centre: the upper left, under the banner.
-    private static readonly Vector3 HintMarkOnBoard = new((96f - 512f) / 30f, (384f - 132f) / 30f, -4.15f);
+    // Where the hint mark sits on a board, in board units from its centre: under the bird's cushion, left of the
+    // buttons (board pixel 130, 668 of 1024 x 768).
+    private static readonly Vector3 HintMarkOnBoard = new((130f - 512f) / 30f, (384f - 668f) / 30f, -4.15f);
 
     /// <summary>Shows the result: the floor below the middle of the view and the board high above it.</summary>
     public void _DisplayResult()
@@ -58,7 +59,7 @@ public sealed partial class G_StatusManager
             o.Name = "KekkaDisplay";
             if (_HM is { _Watched: true })
             {
-                // A clear after watching the hint says so, small, under the banner.
+                // A clear after watching the hint says so, small, under the bird.
                 if (Runtime.Spawn(HintTemplates.ResultMark, Vector3.Zero, o.Transform) is { } mark)
                 {
                     mark.Transform.LocalPosition = HintMarkOnBoard;

@@ -24,7 +24,7 @@ public sealed class G_HintManager : Behaviour
     public const int FramesAfterSolution = 600;
 
     /// <summary>Opacity of the ghost's strokes.</summary>
-    public const float GhostAlpha = 0.45f;
+    public const float GhostAlpha = 0.5f;
 
     /// <summary>Distance of the caption's centre below the top edge, world units.</summary>
     public const float CaptionFromTop = 2.4f;

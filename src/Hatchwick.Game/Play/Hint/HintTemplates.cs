@@ -66,12 +66,12 @@ public static class HintTemplates
         return o;
     }
 
-    // The small seal and "hint watched", on the board beside the bird.
+    // The small seal and "hint watched", on the board under the bird's cushion.
     private static GameObject BuildMark(Runtime rt)
     {
         var o = rt.CreateObject(MarkName);
-        Picture(rt, "Seal", "result/hint_stamp.svg", new Vector2(1.3f, 1.3f), o.Transform, Vector3.Zero, 5);
-        var words = Text(rt, "Words", MarkKey, 0.62f, o.Transform, new Vector3(0.85f, 0f, -0.01f), 6.5f, order: 6);
+        Picture(rt, "Seal", "result/hint_stamp.svg", new Vector2(2.1f, 2.1f), o.Transform, Vector3.Zero, 5);
+        var words = Text(rt, "Words", MarkKey, 1.05f, o.Transform, new Vector3(1.35f, 0f, -0.01f), 10.5f, order: 6);
         words.Align = TextAlign.Left;
         return o;
     }
