@@ -26,6 +26,9 @@ public sealed class G_HintManager : Behaviour
     /// <summary>Opacity of the ghost's strokes.</summary>
     public const float GhostAlpha = 0.5f;
 
+    // The ghost's hand is a cooler, slightly see-through copy of the tutorial's, so the two never read as one.
+    private static readonly Color GhostHandTint = new(0.82f, 0.9f, 1f, 0.9f);
+
     /// <summary>Distance of the caption's centre below the top edge, world units.</summary>
     public const float CaptionFromTop = 2.4f;
 
@@ -336,7 +339,7 @@ public sealed class G_HintManager : Behaviour
         hand.Transform.Position = new Vector3(at, 0f);
         foreach (var r in hand.GetComponentsInChildren<SpriteRenderer>())
         {
-            r.Color = r.Color.WithAlpha(alpha);
+            r.Color = GhostHandTint.WithAlpha(alpha * GhostHandTint.A);
         }
     }
 
