@@ -215,6 +215,14 @@ public class HintTests
         h.Step(5);
         Assert.Null(h.Runtime.Find(HintTemplates.MarkName));
         Assert.False(Report(h)["resultMark"]!.GetValue<bool>());
+
+        // So is the same stage entered again from stage select.
+        h.Enter(1, 1);
+        h.Step(5);
+        h.TakeAllFlags();
+        h.StepUntil(() => h.Controller._StageEnd, 10, "the second clear of 1-1");
+        h.Step(5);
+        Assert.Null(h.Runtime.Find(HintTemplates.MarkName));
     }
 
     [Fact]
