@@ -26,8 +26,8 @@ public sealed class G_HintManager : Behaviour
     /// <summary>Opacity of the ghost's strokes.</summary>
     public const float GhostAlpha = 0.5f;
 
-    // The ghost's hand is a cooler, slightly see-through copy of the tutorial's, so the two never read as one.
-    private static readonly Color GhostHandTint = new(0.82f, 0.9f, 1f, 0.9f);
+    // The ghost's hand is the tutorial's, a little see-through: a ghost, yet a hand a child knows.
+    private static readonly Color GhostHandTint = Color.White.WithAlpha(0.85f);
 
     /// <summary>Distance of the caption's centre below the top edge, world units.</summary>
     public const float CaptionFromTop = 2.4f;
