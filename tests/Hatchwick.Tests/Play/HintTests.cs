@@ -37,6 +37,22 @@ public class HintTests
         h.Step();
     }
 
+    // As the player does it: open the side menu and wait for the slide (this stores the menu's state) ...
+    private static G_GUIManager OpenTheSideMenu(GameHarness h)
+    {
+        var gui = h.Controller.GetComponent<G_GUIManager>()!;
+        Click(h, gui._ButtonRight!);
+        h.StepUntil(() => !gui._animeF, 60, "the side menu to open");
+        return gui;
+    }
+
+    // ... then tap the hint.
+    private static void WatchFromTheSideMenu(GameHarness h, G_GUIManager gui)
+    {
+        Click(h, gui._ButtonHint!);
+        Assert.True(Hint(h)._Watching);
+    }
+
     [Fact]
     public void The_hint_is_offered_from_the_third_fall_and_not_before_and_watching_it_counts_no_fall()
     {
@@ -79,11 +95,10 @@ public class HintTests
         Assert.NotNull(gui._ButtonHint);
         Assert.Null(Offer(h));
 
-        Click(h, gui._ButtonRight!);
-        h.Step(60);
+        OpenTheSideMenu(h);
         Assert.Equal(gui._hintPosition[1].X, gui._ButtonHint!.Transform.Position.X, 3);
-        Click(h, gui._ButtonHint);
-        Assert.True(Hint(h)._Watching);
+        Assert.True(gui._ButtonRight!.Transform.Position.X > gui._ButtonHint.Transform.Position.X + 1f, "the toggle stands clear of the hint button");
+        WatchFromTheSideMenu(h, gui);
 
         using var test = GameHarness.Create().EnterTestPlay();
         test.Step(30);
@@ -125,11 +140,11 @@ public class HintTests
         h.Up(6f, 6f);
         h.Step(40);
         var gs = h.Controller;
+        var gui = OpenTheSideMenu(h);
         var before = h.Store.Snapshot();
 
         var hint = Hint(h);
-        hint._WatchHint();
-        h.Step();
+        WatchFromTheSideMenu(h, gui);
         Assert.Equal(0, gs._LineBlockNum);
         Assert.Empty(DrawnBodyReport.Collect(h.Runtime));
 
@@ -159,7 +174,7 @@ public class HintTests
         using var h = GameHarness.Play(2, 5);
         h.Step(10);
         var hint = Hint(h);
-        hint._WatchHint();
+        WatchFromTheSideMenu(h, OpenTheSideMenu(h));
         h.StepUntil(() => h.Controller._LineBlockNum + h.Controller._StoneBlockNum + h.Controller._CircleBlockNum > 0, 1200, "the ghost's first body");
         Assert.Contains(h.Runtime.Find("Granpa")!.GetComponentsInChildren<Engine.Rendering.Renderer>(), r => r.Color.A <= G_HintManager.GhostAlpha);
         if (escape)
@@ -185,7 +200,7 @@ public class HintTests
         using var h = GameHarness.Play(1, 1);
         h.Step(10);
         var hint = Hint(h);
-        hint._WatchHint();
+        WatchFromTheSideMenu(h, OpenTheSideMenu(h));
         h.Step(120);
         h.Tap();
         h.StepUntil(() => !hint._Watching, 10, "the tap to stop the ghost");

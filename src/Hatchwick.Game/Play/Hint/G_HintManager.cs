@@ -20,8 +20,11 @@ public sealed class G_HintManager : Behaviour
     /// <summary>Frames the ghost's clear stays on screen before the stage is handed back.</summary>
     public const int FramesAfterClear = 90;
 
-    /// <summary>Frames the ghost's run may go on after the solution's last event without a clear.</summary>
-    public const int FramesAfterSolution = 600;
+    /// <summary>
+    /// Frames the ghost's run may go on after the solution's last event without a clear: as long as a shipped
+    /// solution may take to reach the flag after its last stroke.
+    /// </summary>
+    public const int FramesAfterSolution = 1200;
 
     /// <summary>Opacity of the ghost's strokes.</summary>
     public const float GhostAlpha = 0.5f;
