@@ -116,6 +116,7 @@ public class HintTests
         { 5, 3, 1280, 720 },
         { 7, 9, 1280, 720 },
         { 6, 1, 720, 1280 },
+        { 6, 10, 1280, 720 },
     };
 
     [Theory]
@@ -146,6 +147,9 @@ public class HintTests
         var hint = Hint(h);
         WatchFromTheSideMenu(h, gui);
         Assert.Equal(0, gs._LineBlockNum);
+
+        // The menu stands closed for the ghost (6-10's last stroke is drawn where its open buttons stand).
+        Assert.Equal(gui._buttonPositionB[2].X, gui._ButtonRight!.Transform.Position.X, 3);
         Assert.Empty(DrawnBodyReport.Collect(h.Runtime));
 
         var frames = h.StepUntil(() => !hint._Watching, 6000, $"the ghost on {world}-{stage} at {width}x{height}");
@@ -164,6 +168,7 @@ public class HintTests
         Assert.Empty(DrawnBodyReport.Collect(h.Runtime));
         Assert.Empty(h.All("Finger").Concat(h.All("FingerPress")).Concat(h.All("HintCaption")));
         Assert.False(h.CP._DisplayPopUp);
+        Assert.Equal(gui._buttonPositionA[2].X, gui._ButtonRight!.Transform.Position.X, 3);
     }
 
     [Theory]

@@ -270,7 +270,8 @@ public sealed partial class G_GUIManager : Behaviour
         _buttonPositionA[2] = new Vector3(MathF.Abs(5f * y / 6f) - x, row, HudDepth);
 
         // Where the stage has a solution, the hint button stands third and the toggle one place further out.
-        var hint = Hint.G_HintManager.Of(Runtime) is { } hm && !editor && hm.HasHint();
+        var hintManager = Hint.G_HintManager.Of(Runtime);
+        var hint = hintManager is not null && !editor && hintManager.HasHint();
         _hintPosition[0] = new Vector3(hidden, row, HudDepth);
         _hintPosition[1] = _buttonPositionA[2];
         if (hint)
@@ -281,7 +282,9 @@ public sealed partial class G_GUIManager : Behaviour
         // A slide cut short by a rebuild stores nothing: the new menu stands where the stored state says.
         StopCoroutine(_slide);
         _slide = null;
-        var open = Runtime.Store.GetInt(PrefsKeys.Setting_LeftSideMenu) != 0;
+        // While the hint's ghost plays, the menu stands closed (and the stored state stays): the solution was made
+        // with it closed, and a stroke in the lower left corner must not land on its buttons.
+        var open = Runtime.Store.GetInt(PrefsKeys.Setting_LeftSideMenu) != 0 && hintManager is not { _Watching: true };
         var at = open ? _buttonPositionA : _buttonPositionB;
         var buttonScale = MathF.Abs(y / 3f);
 
