@@ -391,14 +391,12 @@ public sealed partial class G_GUIManager : Behaviour
         Destroy(_GUIContener);
     }
 
+    // Every picture under the container fades, the words on a plate or beside a button too.
     private static void Tint(GameObject container, Color tint)
     {
-        foreach (var child in container.Transform.Children)
+        foreach (var r in container.GetComponentsInChildren<Renderer>())
         {
-            if (child.GameObject.GetComponent<Renderer>() is { } r)
-            {
-                r.Color = tint;
-            }
+            r.Color = tint;
         }
     }
 
