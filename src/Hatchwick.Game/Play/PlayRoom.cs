@@ -37,10 +37,12 @@ public static class PlayRoom
         EffectTemplates.Register(runtime);
         ResultTemplates.Register(runtime);
 
-        // A replay whose points are in the stage's own coordinates plays the same on every screen shape.
+        // A replay whose points are in the stage's own coordinates, and whose presses on the display's buttons name
+        // them, plays the same on every screen shape.
         if (runtime.Input.Source is ScriptedInput scripted)
         {
             scripted.StageToWorld = p => StageObjectScript.StageToWorld(runtime, p);
+            scripted.PlaceToWorld = place => ReplayPlaces.Find(runtime, place);
         }
 
         // The side-menu toggle starts the slide on "GameScript" by name.
