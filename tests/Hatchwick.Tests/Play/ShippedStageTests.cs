@@ -79,11 +79,9 @@ public static class ShippedStageTests
     private static readonly HashSet<(int World, int Stage)> At16By9Only =
     [
         (0, 4), (0, 9),
-        (2, 2), (2, 3), (2, 5), (2, 7), (2, 10),
-        (3, 2), (3, 3), (3, 4), (3, 5), (3, 6), (3, 7), (3, 8), (3, 10),
-        (4, 1), (4, 3), (4, 6), (4, 8), (4, 9), (4, 10),
-        (5, 5),
-        (7, 1), (7, 2), (7, 3), (7, 4), (7, 5), (7, 6), (7, 7), (7, 8), (7, 9), (7, 10),
+        (2, 3),
+        (3, 3), (3, 4), (3, 8), (3, 10),
+        (4, 1), (4, 8), (4, 9),
     ];
 
     /// <summary>Every solution, the tutorial's too, at every shape, dealt round the shards.</summary>
