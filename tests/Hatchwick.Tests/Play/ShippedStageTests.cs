@@ -78,9 +78,8 @@ public static class ShippedStageTests
     /// </summary>
     private static readonly HashSet<(int World, int Stage)> At16By9Only =
     [
-        (0, 4), (0, 9),
         (2, 3),
-        (3, 3), (3, 4), (3, 8), (3, 10),
+        (3, 4), (3, 10),
         (4, 1), (4, 8), (4, 9),
     ];
 
