@@ -78,9 +78,7 @@ public static class ShippedStageTests
     /// </summary>
     private static readonly HashSet<(int World, int Stage)> At16By9Only =
     [
-        (2, 3),
-        (3, 4), (3, 10),
-        (4, 1), (4, 8), (4, 9),
+        (3, 10),
     ];
 
     /// <summary>Every solution, the tutorial's too, at every shape, dealt round the shards.</summary>
