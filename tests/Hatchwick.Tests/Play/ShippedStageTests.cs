@@ -71,15 +71,6 @@ public static class ShippedStageTests
 
     private const string StageShape = "1280x720";
 
-    /// <summary>
-    /// Solutions not yet drawn to work at the smaller scale of a narrow screen (see docs/decisions.md, "Window
-    /// shapes"): at 4:3 and in portrait they are checked not to clear, so that one that comes to clear is taken off
-    /// the list.
-    /// </summary>
-    private static readonly HashSet<(int World, int Stage)> At16By9Only =
-    [
-        (3, 10),
-    ];
 
     /// <summary>Every solution, the tutorial's too, at every shape, dealt round the shards.</summary>
     public static TheoryData<int, int, string> Solutions(int shard)
@@ -121,12 +112,6 @@ public static class ShippedStageTests
         var gs = h.Controller;
         var threshold = world == 0 ? 0 : gs.GetComponent<MissionScores>()!.Threshold(world, stage);
         var what = $"{shape}, stage {world}-{stage}: score {gs._FinalScore} against {threshold}, jewel {gs._Juwel}, flags left {h.Runtime.FindAllWithTag("CheckPoint").Count}";
-        if (shape != StageShape && At16By9Only.Contains((world, stage)))
-        {
-            Assert.False(gs._StageEnd, "cleared now; take it off the list of solutions for 16:9 only; " + what);
-            return;
-        }
-
         Assert.True(gs._StageEnd, "not cleared; " + what);
         if (world > 0 && shape == StageShape)
         {
