@@ -68,13 +68,16 @@ public static class ShippedStageTests
 
     /// <summary>
     /// The window sizes a solution is played at: the stage's own 16:9, the design's narrowest 4:3, and portrait; and
-    /// 16:9 once more at a common desktop size, since a flick is told from a stroke by its speed in pixels.
+    /// 16:9 once more at a common desktop size and at 4K, since a flick is told from a stroke by its speed in pixels
+    /// (a stroke that never stops may be taken for one on a large screen).
     /// </summary>
-    private static readonly string[] Shapes = ["1280x720", "1024x768", "720x1280", "1920x1080"];
+    private static readonly string[] Shapes = ["1280x720", "1024x768", "720x1280", "1920x1080", "3840x2160"];
 
     private const string StageShape = "1280x720";
 
     private const string FullHd = "1920x1080";
+
+    private const string Uhd = "3840x2160";
 
 
     /// <summary>Every solution, the tutorial's too, at every shape, dealt round the shards.</summary>
@@ -96,7 +99,7 @@ public static class ShippedStageTests
     // land on the same parts of the stage on any screen. On a narrower screen the stage, the chick and bombs are
     // scaled down (0.8 at 4:3 and in portrait) while gravity, a stroke's sample spacing, a charged circle's growth and
     // a bomb's clearance are not, so each solution is drawn to work at both scales: it must clear at every shape, and
-    // at 16:9 (both sizes) at rank 4 with the jewel (the score's time and ink differ a little at the smaller scale).
+    // at 16:9 (every size) at rank 4 with the jewel (the score's time and ink differ a little at the smaller scale).
     private static void SolutionClearsAtEveryShape(int world, int stage, string shape)
     {
         var replay = Path.Combine(AssetsDir("solutions"), $"World{world}", $"stage{world}_{stage}.replay");
@@ -118,7 +121,7 @@ public static class ShippedStageTests
         var threshold = world == 0 ? 0 : gs.GetComponent<MissionScores>()!.Threshold(world, stage);
         var what = $"{shape}, stage {world}-{stage}: score {gs._FinalScore} against {threshold}, jewel {gs._Juwel}, flags left {h.Runtime.FindAllWithTag("CheckPoint").Count}";
         Assert.True(gs._StageEnd, "not cleared; " + what);
-        if (world > 0 && shape is StageShape or FullHd)
+        if (world > 0 && shape is StageShape or FullHd or Uhd)
         {
             Assert.True(gs._Rank == 4, "rank " + gs._Rank + "; " + what);
             Assert.True(gs._Juwel == 1, "the jewel was not taken; " + what);
