@@ -19,6 +19,9 @@ public static class ShippedStageTests
 
     private const int Shards = 4;
 
+    /// <summary>Solutions are played at several window sizes each, so they are dealt round more classes.</summary>
+    private const int SolutionShards = 8;
+
     /// <summary>A minute of play; the stage slides in first, so a little more than that.</summary>
     private const int LeftAloneFrames = 60 * 60 + 120;
 
@@ -85,7 +88,7 @@ public static class ShippedStageTests
     {
         var data = new TheoryData<int, int, string>();
         var all = Found("solutions", ".replay", firstWorld: 0).SelectMany(s => Shapes.Select(shape => (s.World, s.Stage, shape))).ToList();
-        for (var i = shard; i < all.Count; i += Shards)
+        for (var i = shard; i < all.Count; i += SolutionShards)
         {
             data.Add(all[i].World, all[i].Stage, all[i].shape);
         }
@@ -204,6 +207,14 @@ public static class ShippedStageTests
     public sealed class Solutions2 : SolutionShard { public static TheoryData<int, int, string> Cases => Solutions(2); }
 
     public sealed class Solutions3 : SolutionShard { public static TheoryData<int, int, string> Cases => Solutions(3); }
+
+    public sealed class Solutions4 : SolutionShard { public static TheoryData<int, int, string> Cases => Solutions(4); }
+
+    public sealed class Solutions5 : SolutionShard { public static TheoryData<int, int, string> Cases => Solutions(5); }
+
+    public sealed class Solutions6 : SolutionShard { public static TheoryData<int, int, string> Cases => Solutions(6); }
+
+    public sealed class Solutions7 : SolutionShard { public static TheoryData<int, int, string> Cases => Solutions(7); }
 
     public sealed class LeftAlone0 : LeftAloneShard { public static TheoryData<int, int> Cases => StagesLeftAlone(0); }
 
