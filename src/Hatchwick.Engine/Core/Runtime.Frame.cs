@@ -19,6 +19,7 @@ public sealed partial class Runtime
         Input.BeginFrame();
         Gui.BeginFrame();
         RunPendingStarts();
+        DispatchViewChange();
 
         RunFixedSteps();
 
@@ -146,6 +147,46 @@ public sealed partial class Runtime
     }
 
     private readonly List<Behaviour> _deferredStart = new();
+
+    private (int Width, int Height, float HalfWidth, float HalfHeight) _laidOutFor;
+
+    /// <summary>
+    /// When the view's size differs from the one the scene was last laid out for, every started behaviour that
+    /// lays itself out hears <see cref="Behaviour.OnViewChanged"/>, so the frame that sees a new size draws the new
+    /// layout. Behaviours not yet started lay themselves out in their Start with the new size anyway.
+    /// </summary>
+    private void DispatchViewChange()
+    {
+        var view = (Screen.Width, Screen.Height, Camera.HalfWidth, Camera.HalfHeight);
+        if (view == _laidOutFor)
+        {
+            return;
+        }
+
+        var first = _laidOutFor == default;
+        _laidOutFor = view;
+        if (first)
+        {
+            return;
+        }
+
+        _iter.Clear();
+        foreach (var b in _behaviours)
+        {
+            if ((b.Overrides & Callbacks.View) != 0 && b.StartDone && !b.IsDestroyed && !b.GameObject.IsDestroyed)
+            {
+                _iter.Add(b);
+            }
+        }
+
+        foreach (var b in _iter.ToArray())
+        {
+            if (!b.IsDestroyed)
+            {
+                Safe(b, b.OnViewChanged);
+            }
+        }
+    }
 
     private void ForEach(Callbacks kind, Action<Behaviour> call)
     {

@@ -54,11 +54,7 @@ public static class BallSelectScene
         r.Camera.Position = Vector2.Zero;
         var top = ScreenCorner.TopRight(r);
 
-        var background = r.CreateObject("BallSelectBackground");
-        background.Transform.LocalPosition = new Vector3(0f, 0f, 100f);
-        var art = background.AddComponent<SpriteRenderer>();
-        art.Sprite = "progression/ballselect_background.svg";
-        art.Size = StageSelectScene.Cover(TemplateKit.ViewSize(r) + new Vector2(1f), new Vector2(64f, 20f));
+        TemplateKit.Backdrop(r, "BallSelectBackground", "progression/ballselect_background.svg", 100f, shape: ViewLayout.SceneryShape);
 
         var script = r.CreateObject(ScriptName);
         script.AddComponent<B_StatusManager>();

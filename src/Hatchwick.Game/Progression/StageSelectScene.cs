@@ -47,11 +47,7 @@ public static class StageSelectScene
         var top = ScreenCorner.TopRight(r);
         var w = top.X;
 
-        var background = r.CreateObject("SelectBackground");
-        background.Transform.LocalPosition = new Vector3(0f, 0f, 100f);
-        var art = background.AddComponent<SpriteRenderer>();
-        art.Sprite = "progression/select_background.svg";
-        art.Size = Cover(TemplateKit.ViewSize(r) + new Vector2(1f), new Vector2(64f, 20f));
+        TemplateKit.Backdrop(r, "SelectBackground", "progression/select_background.svg", 100f, shape: ViewLayout.SceneryShape);
 
         // The board and the bar must exist when the controller starts.
         BuildBar(r, w);
@@ -96,13 +92,6 @@ public static class StageSelectScene
         guide._pAllow = StageSelectTemplates.GuideArrow;
 
         r.Spawn(BombTemplates.EffectsSpawner, Vector3.Zero);
-    }
-
-    /// <summary>The size that covers <paramref name="view"/> with a picture of the given proportions.</summary>
-    public static Vector2 Cover(Vector2 view, Vector2 picture)
-    {
-        var s = MathF.Max(view.X / picture.X, view.Y / picture.Y);
-        return picture * s;
     }
 
     private static void WorldButton(Runtime r, GameObject holder, int world)

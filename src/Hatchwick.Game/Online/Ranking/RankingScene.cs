@@ -27,11 +27,7 @@ public static class RankingScene
         r.Camera.Position = Vector2.Zero;
         var corner = r.Camera.TopRight;
 
-        var background = r.CreateObject("BackGround");
-        background.Transform.LocalPosition = new Vector3(0f, 0f, 100f);
-        var art = background.AddComponent<SpriteRenderer>();
-        art.Sprite = "ranking/background.svg";
-        art.Size = TemplateKit.ViewSize(r) + new Vector2(1f);
+        TemplateKit.Backdrop(r, "BackGround", "ranking/background.svg", 100f);
 
         // The column scrolls up behind the band that holds the title and the tabs.
         var header = r.CreateObject("RankingHeader");

@@ -148,7 +148,7 @@ public static class RankingTemplates
         root.DrawLayer = PopupTemplates.OverlayLayer;
         var dim = root.AddComponent<SpriteRenderer>();
         dim.Sprite = "popup/hantoumei.svg";
-        dim.Size = TemplateKit.ViewSize(r) + new Vector2(2f);
+        ViewLayout.Place(root, (rt, _) => dim.Size = TemplateKit.ViewSize(rt) + new Vector2(2f));
         dim.Color = Color.White.WithAlpha(0f);
         root.AddComponent<RankingPopupHantoumei>();
         return root;
