@@ -27,6 +27,24 @@ public static class ViewLayout
         return o;
     }
 
+    /// <summary>
+    /// Keeps a template built at <paramref name="factor"/>'s size (its children's places and sizes multiplied by it)
+    /// right for the view: when the view changes, the object's scale is multiplied by the new factor over the old.
+    /// </summary>
+    public static GameObject Rescale(GameObject o, Func<Runtime, float> factor)
+    {
+        var built = factor(o.Runtime);
+        return Place(o, (rt, g) =>
+        {
+            var now = factor(rt);
+            if (now != built && built > 0f)
+            {
+                g.Transform.LocalScale *= now / built;
+                built = now;
+            }
+        });
+    }
+
     /// <summary>The size of a picture of proportions <paramref name="shape"/> that covers <paramref name="view"/>, cropping the overflow.</summary>
     public static Vector2 CoverSize(Vector2 view, Vector2 shape) => shape * MathF.Max(view.X / shape.X, view.Y / shape.Y);
 
