@@ -50,7 +50,8 @@ public sealed class ResizeLayoutTests
         return g;
     }
 
-    // Frames until the screen's entrance animations are over.
+    // Frames until the screen's entrance animations are over (the credits: before the chick has landed, since from
+    // then on the roll's timing follows the chick's fall, which physics decides).
     private static int Settle(string scene) => scene switch
     {
         SceneNames.Logo => 40,
@@ -62,7 +63,7 @@ public sealed class ResizeLayoutTests
     {
         string[] screens =
         [
-            SceneNames.Logo, SceneNames.Title, "Title/first run", "Title/dialog",
+            SceneNames.Logo, SceneNames.Title, "Title/first run", "Title/dialog", SceneNames.Setting, SceneNames.HowTo, SceneNames.Credit,
         ];
         (int, int)[] shapes = [(2560, 1080), (1024, 768), (900, 900), (720, 1280)];
         var data = new TheoryData<string, int, int>();
@@ -128,13 +129,19 @@ public sealed class ResizeLayoutTests
         Assert.True(cut.Count == 0, $"cut by the edge of the {width}x{height} view {Show((viewMin, viewMax))}: " + string.Join(", ", cut));
     }
 
-    // Where each drawn picture and text lies, by its object's place in the hierarchy.
+    // Where each drawn picture and text lies, by its object's place in the hierarchy. What falls and rolls (a
+    // moving body) is placed by physics, not by the layout, and is left out.
     private static Dictionary<string, (Vector2 Min, Vector2 Max)> Drawn(GameHarness g)
     {
         var seen = new Dictionary<string, int>();
         var drawn = new Dictionary<string, (Vector2, Vector2)>();
         foreach (var r in g.Runtime.Rendering.All.Where(r => r.Visible && r.Color.A > 0.01f && r.GameObject.ActiveInHierarchy && !r.GameObject.IsDestroyed))
         {
+            if (r.GameObject.GetComponent<Hatchwick.Engine.Physics.Rigidbody2D>() is { BodyType: not Hatchwick.Engine.Physics.BodyType.Static })
+            {
+                continue;
+            }
+
             var path = Path(r.GameObject) + "#" + r.GetType().Name;
             var n = seen.GetValueOrDefault(path);
             seen[path] = n + 1;
