@@ -83,15 +83,25 @@ public static class BallSelectScene
         }
 
         var back = StageSelectTemplates.Button(r, "Btn_Back", "progression/btn_back.svg", new Vector2(0.8f));
-        var f = MathF.Abs(top.Y / 3f);
-        back.Transform.LocalScale = new Vector3(f, f, 1f);
-        back.Transform.LocalPosition = new Vector3(MathF.Abs(top.Y / 6f) - top.X, MathF.Abs(top.Y * 5f / 6f), -1f);
+        // Sized by the 16:9 frame in the view, in the top-left corner.
+        ViewLayout.Place(back, (rt, o) =>
+        {
+            var c = ScreenCorner.TopRight(rt);
+            var f = MathF.Abs(ScreenCorner.FrameCorner(rt).Y / 3f);
+            o.Transform.LocalScale = new Vector3(f, f, 1f);
+            o.Transform.LocalPosition = new Vector3(f / 2f - c.X, c.Y - f / 2f, -1f);
+        });
         back.AddComponent<Btn_fromBallSelect>();
 
         // The ground the chosen bird lands on and runs along.
         var ground = r.CreateObject("Ground");
-        ground.Transform.LocalPosition = new Vector3(0f, -top.Y * 0.86f, 0f);
         ground.Layer = Layers.FloorAndWalls;
-        ground.AddComponent<BoxCollider2D>().Size = new Vector2(4f * top.X + 20f, 1f);
+        var floor = ground.AddComponent<BoxCollider2D>();
+        ViewLayout.Place(ground, (rt, o) =>
+        {
+            var c = ScreenCorner.TopRight(rt);
+            o.Transform.LocalPosition = new Vector3(0f, -c.Y * 0.86f, 0f);
+            floor.Size = new Vector2(4f * c.X + 20f, 1f);
+        });
     }
 }
