@@ -201,10 +201,22 @@ public sealed class EditorBackground : Behaviour
         ViewLayout.Cover(art, ViewLayout.SceneryShape);
 
         var icon = Runtime.CreateObject(IconName, Transform);
-        icon.Transform.Position = _position;
         var iconArt = icon.AddComponent<SpriteRenderer>();
         iconArt.Sprite = EditorTemplates.BackgroundArt(b);
-        iconArt.Size = new Vector2(_scale * 0.7f, _scale * 0.4f);
+        PlaceIcon();
+    }
+
+    /// <summary>Puts the current background's icon at <see cref="_position"/>, sized by <see cref="_scale"/>.</summary>
+    public void PlaceIcon()
+    {
+        foreach (var child in Transform.Children)
+        {
+            if (child.GameObject is { Name: IconName, IsDestroyed: false } icon && icon.GetComponent<SpriteRenderer>() is { } art)
+            {
+                icon.Transform.Position = _position;
+                art.Size = new Vector2(_scale * 0.7f, _scale * 0.4f);
+            }
+        }
     }
 }
 

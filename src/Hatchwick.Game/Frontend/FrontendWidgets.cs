@@ -2,7 +2,6 @@ using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
-using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Kit;
 
 namespace Hatchwick.Game.Frontend;
@@ -29,20 +28,6 @@ public static class FrontendWidgets
     public static GameObject Backdrop(Runtime r, string name, string art, float z) =>
         TemplateKit.Backdrop(r, name, art, z).GameObject;
 
-    /// <summary>
-    /// Scales the back button to a third of the 16:9 frame's half-height and keeps it in the top-left corner of the
-    /// view, also when the window changes size.
-    /// </summary>
-    public static void PlaceBackButton(Runtime r, GameObject button)
-    {
-        var scale = button.Transform.LocalScale;
-        ViewLayout.Place(button, (rt, o) =>
-        {
-            // Sized by the 16:9 frame in the view, so a tall window does not blow it up; placed in the corner.
-            var corner = FrontendLayout.Corner(rt);
-            var across = MathF.Abs(ScreenCorner.FrameCorner(rt).Y / 3f);
-            o.Transform.LocalScale = scale * across;
-            o.Transform.LocalPosition = new Vector3(across / 2f - corner.X, corner.Y - across / 2f, -5f);
-        });
-    }
+    /// <summary>Keeps the back button in the top-left corner (see <see cref="ViewLayout.TopLeftButton"/>).</summary>
+    public static void PlaceBackButton(Runtime r, GameObject button) => ViewLayout.TopLeftButton(button, 1f, -5f);
 }

@@ -83,14 +83,7 @@ public static class BallSelectScene
         }
 
         var back = StageSelectTemplates.Button(r, "Btn_Back", "progression/btn_back.svg", new Vector2(0.8f));
-        // Sized by the 16:9 frame in the view, in the top-left corner.
-        ViewLayout.Place(back, (rt, o) =>
-        {
-            var c = ScreenCorner.TopRight(rt);
-            var f = MathF.Abs(ScreenCorner.FrameCorner(rt).Y / 3f);
-            o.Transform.LocalScale = new Vector3(f, f, 1f);
-            o.Transform.LocalPosition = new Vector3(f / 2f - c.X, c.Y - f / 2f, -1f);
-        });
+        ViewLayout.TopLeftButton(back, 1f, -1f);
         back.AddComponent<Btn_fromBallSelect>();
 
         // The ground the chosen bird lands on and runs along.

@@ -64,7 +64,8 @@ public sealed class ResizeLayoutTests
         string[] screens =
         [
             SceneNames.Logo, SceneNames.Title, "Title/first run", "Title/dialog", SceneNames.Setting, SceneNames.HowTo, SceneNames.Credit,
-            SceneNames.StageSelect, "StageSelect/dialog", SceneNames.BallSelect,
+            SceneNames.StageSelect, "StageSelect/dialog", SceneNames.BallSelect, SceneNames.EditorSelect, SceneNames.EditorFirst,
+            SceneNames.StageEditor, SceneNames.Ranking, "Ranking/dialog",
         ];
         (int, int)[] shapes = [(2560, 1080), (1024, 768), (900, 900), (720, 1280)];
         var data = new TheoryData<string, int, int>();

@@ -45,6 +45,38 @@ public static class ViewLayout
         });
     }
 
+    /// <summary>
+    /// Keeps an object built at size 1 on a layout slot: <paramref name="slot"/> gives the world position and the
+    /// size for the view, and the object stands there at its scale (when called) times that size.
+    /// </summary>
+    public static GameObject PlaceScaled(GameObject o, Func<Runtime, (Vector3 Position, float Scale)> slot)
+    {
+        var scale = o.Transform.LocalScale;
+        return Place(o, (rt, g) =>
+        {
+            var (p, s) = slot(rt);
+            g.Transform.Position = p;
+            g.Transform.LocalScale = scale * s;
+        });
+    }
+
+    /// <summary>
+    /// Keeps a button whose art is <paramref name="artSize"/> world units across (at the object's scale when called)
+    /// in the view's top-left corner at depth <paramref name="z"/>, a third of the 16:9 frame's half-height across:
+    /// 3.3 units on a 16:9 screen, less on a narrower or taller one, so it stays a usable share of the width.
+    /// </summary>
+    public static GameObject TopLeftButton(GameObject o, float artSize, float z)
+    {
+        var scale = o.Transform.LocalScale;
+        return Place(o, (rt, g) =>
+        {
+            var c = ScreenCorner.TopRight(rt);
+            var across = MathF.Abs(ScreenCorner.FrameCorner(rt).Y / 3f);
+            g.Transform.LocalScale = scale * (across / artSize);
+            g.Transform.LocalPosition = new Vector3(across / 2f - c.X, c.Y - across / 2f, z);
+        });
+    }
+
     /// <summary>The size of a picture of proportions <paramref name="shape"/> that covers <paramref name="view"/>, cropping the overflow.</summary>
     public static Vector2 CoverSize(Vector2 view, Vector2 shape) => shape * MathF.Max(view.X / shape.X, view.Y / shape.Y);
 
