@@ -6,7 +6,8 @@ public sealed partial class Runtime
     public event Action? FrameEnded;
 
     /// <summary>
-    /// Runs the logic of one frame of <paramref name="unscaledDelta"/> seconds: input is read once; then
+    /// Runs the logic of one frame of <paramref name="unscaledDelta"/> seconds: input is read once; a changed view size
+    /// is announced (<see cref="Behaviour.OnViewChanged"/>); then
     /// 0..5 fixed steps (FixedUpdate, physics step, pending starts, trigger and collision callbacks); pointer events on
     /// objects; Update; the GUI pass; coroutines; particles and visibility; removals and the scene change.
     /// </summary>
@@ -18,8 +19,8 @@ public sealed partial class Runtime
         Time.BeginFrame(unscaledDelta);
         Input.BeginFrame();
         Gui.BeginFrame();
-        RunPendingStarts();
         DispatchViewChange();
+        RunPendingStarts();
 
         RunFixedSteps();
 

@@ -131,6 +131,53 @@ public sealed class ResizeLayoutTests
         Assert.True(cut.Count == 0, $"cut by the edge of the {width}x{height} view {Show((viewMin, viewMax))}: " + string.Join(", ", cut));
     }
 
+    // The pictures that fill a screen behind its parts.
+    private static readonly string[] BackdropArt =
+    [
+        "frontend/logo_background.svg", "frontend/title_background.svg", "frontend/option_background.svg",
+        "frontend/howto_background.svg", "frontend/credit_background.svg", "shell/screen_background.svg",
+        "shell/loading_card.svg", "progression/select_background.svg", "progression/ballselect_background.svg",
+        "editor/select_background.svg", "ranking/background.svg", "backgrounds/world1.svg",
+    ];
+
+    public static TheoryData<string> Screens() => [.. Cases().Select(c => (string)c[0]).Distinct()];
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void A_backdrop_keeps_the_proportions_of_its_art_and_covers_the_view_at_every_shape(string screen)
+    {
+        using var g = Open(screen, 1280, 720);
+        g.Runtime.Spawn(FadeManager.LoadingScreenPath, Vector3.Zero);
+        var checkedArt = new HashSet<string>();
+        foreach (var (w, h) in new[] { (1280, 720), (2560, 1080), (1024, 768), (900, 900), (720, 1280) })
+        {
+            g.Runtime.Screen.Resize(w, h);
+            g.Step();
+            var (viewMin, viewMax) = g.Runtime.Camera.ViewBounds;
+            // (The editor's background chooser shows the same art as a small icon.)
+            foreach (var art in g.Runtime.Rendering.All.OfType<SpriteRenderer>()
+                .Where(s => s.Sprite is { } a && BackdropArt.Contains(a) && !s.GameObject.IsDestroyed && s.GameObject.Name != EditorBackground.IconName))
+            {
+                var (min, max) = art.WorldBounds;
+                Assert.True(min.X <= viewMin.X && min.Y <= viewMin.Y && max.X >= viewMax.X && max.Y >= viewMax.Y,
+                    $"{art.Sprite} {Show((min, max))} leaves part of the {w}x{h} view {Show((viewMin, viewMax))} uncovered");
+                Assert.Equal(ArtAspect(art.Sprite!), art.Size.X / art.Size.Y, 3);
+                checkedArt.Add(art.Sprite!);
+            }
+        }
+
+        Assert.Contains("shell/loading_card.svg", checkedArt);
+        Assert.True(checkedArt.Count >= 2, screen + " shows no backdrop");
+    }
+
+    // Width over height of an SVG's view box.
+    private static float ArtAspect(string art)
+    {
+        var box = System.Xml.Linq.XDocument.Load(System.IO.Path.Combine(Content.ArtFilesTests.ArtRoot, art)).Root!.Attribute("viewBox")!.Value
+            .Split(' ').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+        return box[2] / box[3];
+    }
+
     // Where each drawn picture and text lies, by its object's place in the hierarchy. What falls and rolls (a
     // moving body) is placed by physics, not by the layout, and is left out.
     private static Dictionary<string, (Vector2 Min, Vector2 Max)> Drawn(GameHarness g)
