@@ -127,16 +127,76 @@ public class WindowSmokeTests
         }
     }
 
+    [SkippableFact]
+    public void ResizingTheWindowOnStageSelectMovesItsCornerButtonsAndKeepsTheBackdropCovering()
+    {
+        var dir = Directory.CreateTempSubdirectory("hatchwick-resize-select-");
+        try
+        {
+            // From 1280 x 720 to portrait: where the wide layout had the bird button is now outside the window.
+            var shot = Path.Combine(dir.FullName, "shot.png");
+            RunWithXdotool(dir, $"--frames 420 --lang 1 --screenshot \"{shot}\"", """
+                sleep 4
+                xdotool windowsize "$w" 720 1280
+                """, "--scene StageSelect");
+
+            using var bmp = SKBitmap.Decode(shot);
+            Assert.Equal((720, 1280), (bmp.Width, bmp.Height));
+
+            // The bird button (a yellow round button) sits in the new bottom-left corner: a third of the 16:9
+            // frame's half-height across, 27 pixels a unit, so 67 pixels, centred 34 pixels in from both edges. (The
+            // first visit's tutorial question dims the screen, so yellow is told by its hue.)
+            Assert.True(YellowPixels(bmp, (34, 1280 - 34), 24) > 300, "no bird button in the bottom-left corner of the resized window");
+            Assert.True(YellowPixels(bmp, (360, 1280 - 34), 24) < 20, "a bird button where none should be");
+
+            // The backdrop covers the tall window to its top and bottom edges: the light sky blue the window is
+            // cleared with (dimmed or not) shows nowhere along them.
+            var bare = 0;
+            for (var x = 0; x < bmp.Width; x += 4)
+            {
+                foreach (var y in new[] { 1, bmp.Height - 2 })
+                {
+                    var c = bmp.GetPixel(x, y);
+                    bare += c.Blue > c.Red + 60 && c.Green > c.Red + 40 ? 1 : 0;
+                }
+            }
+
+            Assert.True(bare < 5, $"{bare} bare pixels along the top and bottom edges");
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    private static int YellowPixels(SKBitmap bmp, (int X, int Y) centre, int radius)
+    {
+        var n = 0;
+        for (var y = Math.Max(0, centre.Y - radius); y <= Math.Min(bmp.Height - 1, centre.Y + radius); y++)
+        {
+            for (var x = Math.Max(0, centre.X - radius); x <= Math.Min(bmp.Width - 1, centre.X + radius); x++)
+            {
+                var c = bmp.GetPixel(x, y);
+                if (c.Red > c.Blue + 50 && c.Green > c.Blue + 30)
+                {
+                    n++;
+                }
+            }
+        }
+
+        return n;
+    }
+
     /// <summary>
-    /// Runs 1-1 in a window with these options while <paramref name="steps"/> (shell lines; "$w" is the window) act
-    /// on it with xdotool; skips without xdotool.
+    /// Runs the game (1-1 unless <paramref name="start"/> says otherwise) in a window with these options while
+    /// <paramref name="steps"/> (shell lines; "$w" is the window) act on it with xdotool; skips without xdotool.
     /// </summary>
-    private static void RunWithXdotool(DirectoryInfo dir, string options, string steps)
+    private static void RunWithXdotool(DirectoryInfo dir, string options, string steps, string start = "--world 1 --stage 1")
     {
         Skip.If(FindOnPath("xdotool") is null, "no xdotool: install the xdotool package to act on the window");
         var script = Path.Combine(dir.FullName, "act.sh");
         File.WriteAllText(script, $$"""
-            dotnet "$1" --world 1 --stage 1 {{options}} --data-dir "{{Path.Combine(dir.FullName, "data")}}" &
+            dotnet "$1" {{start}} {{options}} --data-dir "{{Path.Combine(dir.FullName, "data")}}" &
             game=$!
             for i in $(seq 100); do w=$(xdotool search --name '^Hatchwick$' | head -1); [ -n "$w" ] && break; sleep 0.1; done
             {{steps}}
