@@ -129,7 +129,17 @@ public sealed class ResizeLayoutTests
         }
 
         Assert.True(cut.Count == 0, $"cut by the edge of the {width}x{height} view {Show((viewMin, viewMax))}: " + string.Join(", ", cut));
+
+        // What must be seen whole wherever it stands: the way back, and the how-to pages' dots.
+        foreach (var o in g.Runtime.Objects.Where(o => MustShow.Contains(o.Name) && o.ActiveInHierarchy && !o.IsDestroyed))
+        {
+            var (min, max) = o.GetComponent<Renderer>()!.WorldBounds;
+            Assert.True(min.X >= viewMin.X - 0.05f && min.Y >= viewMin.Y - 0.05f && max.X <= viewMax.X + 0.05f && max.Y <= viewMax.Y + 0.05f,
+                $"{o.Name} {Show((min, max))} is not wholly inside the {width}x{height} view {Show((viewMin, viewMax))}");
+        }
     }
+
+    private static readonly string[] MustShow = ["BackButton", "Btn_Back", "BackBtn", "Btn_fromRanking", "Selected", "NotSelected"];
 
     // The pictures that fill a screen behind its parts.
     private static readonly string[] BackdropArt =
