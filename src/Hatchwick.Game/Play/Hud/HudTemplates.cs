@@ -31,7 +31,7 @@ public static class HudTemplates
     public const int LanguageSlots = 11;
 
     /// <summary>Drawn over the stage at the same depth.</summary>
-    private const int HudOrder = 100;
+    internal const int HudOrder = 100;
 
     private static readonly Vector2 ButtonSize = new(0.8f, 0.8f);
 
