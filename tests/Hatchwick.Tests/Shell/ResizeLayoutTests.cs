@@ -31,7 +31,15 @@ public sealed class ResizeLayoutTests
             r.Store.SetInt(EditorKeys.NowEditNum, 1);
         }, width: width, height: height);
         var scene = screen.Split('/')[0];
-        g.Load(scene);
+        if (scene == SceneNames.Stage)
+        {
+            g.Enter(1, 1);
+        }
+        else
+        {
+            g.Load(scene);
+        }
+
         g.Step(Settle(scene));
         if (screen.EndsWith("/dialog", StringComparison.Ordinal))
         {
@@ -150,7 +158,8 @@ public sealed class ResizeLayoutTests
         "editor/select_background.svg", "ranking/background.svg", "backgrounds/world1.svg",
     ];
 
-    public static TheoryData<string> Screens() => [.. Cases().Select(c => (string)c[0]).Distinct()];
+    // Every screen, and play (its backdrop follows the window too; its display has its own tests).
+    public static TheoryData<string> Screens() => [.. Cases().Select(c => (string)c[0]).Distinct(), SceneNames.Stage];
 
     [Theory]
     [MemberData(nameof(Screens))]
