@@ -3,6 +3,7 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Gui;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Kit;
 using Hatchwick.Game.Shell.Popup;
 using Hatchwick.Game.Shell.Widgets;
 using Hatchwick.Records;
@@ -55,6 +56,13 @@ public sealed class PublishPrompt : Behaviour
         Line(runtime, root, "Caption", 2.4f, 1.1f, width, language);
         Line(runtime, root, "Detail", 0.7f, 0.8f, width, language);
         Line(runtime, root, "Hint", -1.6f, 0.7f, width, language);
+        ViewLayout.Place(root, (rt, o) =>
+        {
+            foreach (var line in o.GetComponentsInChildren<TextRenderer>())
+            {
+                line.MaxWidth = 2f * rt.Camera.HalfWidth - 3f;
+            }
+        });
         var prompt = root.AddComponent<PublishPrompt>();
         prompt._stageName = stageName;
         prompt._record = record;
