@@ -119,6 +119,7 @@ public static class HudTemplates
         var o = rt.CreateObject("SideMenuButtons");
         Button(rt, o, "Btn_Retry", "hud/btn_retry.svg").AddComponent<Btn_Restart>();
         Button(rt, o, "Btn_StageSelect", "hud/btn_stageselect.svg").AddComponent<Btn_StageSelect>();
+        Button(rt, o, "Btn_Hint", Hint.HintTemplates.ButtonArt).AddComponent<Hint.Btn_Hint>();
         return o;
     }
 
