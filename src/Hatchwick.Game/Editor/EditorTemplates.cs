@@ -236,11 +236,7 @@ public static class EditorTemplates
     {
         LastingObjects.AddTo(r, scene);
         r.Camera.Position = Vector2.Zero;
-        var back = r.CreateObject("BackGround");
-        back.Transform.Position = new Vector3(0f, 0f, 100f);
-        var art = back.AddComponent<SpriteRenderer>();
-        art.Sprite = "editor/select_background.svg";
-        art.Size = TemplateKit.ViewSize(r) + new Vector2(1f);
+        TemplateKit.Backdrop(r, "BackGround", "editor/select_background.svg", 100f);
         Caption(r, r.CreateObject("Title"), ShellText.SceneTitle(scene), new Vector3(0f, titleY, 0f), titleHeight, 20f);
     }
 

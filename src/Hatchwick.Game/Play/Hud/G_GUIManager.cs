@@ -112,13 +112,7 @@ public sealed partial class G_GUIManager : Behaviour
             return;
         }
 
-        // A resized window or a switch to full screen moves the corner: the display is laid out again at once.
-        if (!_GS._StageEnd && _GUIContener is { IsDestroyed: false } && ScreenCorner.TopRight(Runtime) != vec)
-        {
-            _GUIReset();
-            DisplayScore();
-        }
-        else if (_FinalScore != _GS._FinalScore)
+        if (_FinalScore != _GS._FinalScore)
         {
             DisplayScore();
         }
@@ -128,6 +122,17 @@ public sealed partial class G_GUIManager : Behaviour
         if (_GS._StageEnd)
         {
             FadeOut();
+        }
+    }
+
+    // A resized window or a switch to full screen moves the corner: the display is laid out again at once (after the
+    // clear it stays as it is, under the result board).
+    protected override void OnViewChanged()
+    {
+        if (_GS is { _StageEnd: false } && _GUIContener is { IsDestroyed: false } && ScreenCorner.TopRight(Runtime) != vec)
+        {
+            _GUIReset();
+            DisplayScore();
         }
     }
 
