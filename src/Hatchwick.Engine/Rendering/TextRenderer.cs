@@ -49,23 +49,34 @@ public sealed class TextRenderer : Renderer
         }
     }
 
-    public override (Vector2 Min, Vector2 Max) LocalBounds
+    /// <summary>Scale the text is drawn at so that it keeps within <see cref="MaxWidth"/> (1 when it fits).</summary>
+    public float Fit
     {
         get
         {
             var w = NaturalWidth;
-            if (MaxWidth > 0 && w > MaxWidth)
-            {
-                w = MaxWidth;
-            }
+            return MaxWidth > 0 && w > MaxWidth ? MaxWidth / w : 1f;
+        }
+    }
 
+    /// <summary>Number of lines of the text (lines split at '\n').</summary>
+    public int Lines => Runtime.Rendering.TextOf(this).Count(c => c == '\n') + 1;
+
+    /// <summary>The box of the letters as drawn: the widest line by every line, both scaled by <see cref="Fit"/>.</summary>
+    public override (Vector2 Min, Vector2 Max) LocalBounds
+    {
+        get
+        {
+            var fit = Fit;
+            var w = NaturalWidth * fit;
+            var half = Height * fit * Lines / 2f;
             var x = Align switch
             {
                 TextAlign.Left => 0f,
                 TextAlign.Right => -w,
                 _ => -w / 2f,
             };
-            return (new Vector2(x, -Height / 2f), new Vector2(x + w, Height / 2f));
+            return (new Vector2(x, -half), new Vector2(x + w, half));
         }
     }
 }

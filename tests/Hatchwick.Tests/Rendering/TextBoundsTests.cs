@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
 
@@ -13,14 +12,15 @@ public class TextBoundsTests
     }
 
     [Theory]
-    [InlineData("greeting", 0f, TextAlign.Center, -2.5f, 2.5f)] // "Hello" in English: 5 wide at height 1
-    [InlineData("greeting", 3f, TextAlign.Center, -1.5f, 1.5f)] // held to its width limit
-    [InlineData("greeting", 0f, TextAlign.Left, 0f, 5f)]
-    [InlineData("missing", 0f, TextAlign.Right, -7f, 0f)] // a key the table lacks shows, and measures, as itself
-    public void A_text_is_as_wide_as_the_hosts_measure_makes_its_text_in_its_language(string key, float maxWidth, TextAlign align, float minX, float maxX)
+    [InlineData("greeting", 0f, TextAlign.Center, -2.5f, 2.5f, 0.5f)] // "Hello" in English: 5 wide at height 1
+    [InlineData("greeting", 3f, TextAlign.Center, -1.5f, 1.5f, 0.3f)] // held to its width limit, drawn smaller as a whole
+    [InlineData("greeting", 0f, TextAlign.Left, 0f, 5f, 0.5f)]
+    [InlineData("missing", 0f, TextAlign.Right, -7f, 0f, 0.5f)] // a key the table lacks shows, and measures, as itself
+    [InlineData("two_lines", 0f, TextAlign.Center, -2f, 2f, 1f)] // the widest line by both lines
+    public void A_text_is_as_wide_as_the_hosts_measure_makes_its_text_in_its_language(string key, float maxWidth, TextAlign align, float minX, float maxX, float halfHeight)
     {
         using var rt = new Runtime(new RuntimeOptions());
-        rt.Rendering.Texts = TextTable.Parse("{ \"greeting\": { \"ja\": \"こんにちは、みなさん\", \"en\": \"Hello\" } }", "texts.json");
+        rt.Rendering.Texts = TextTable.Parse("{ \"greeting\": { \"ja\": \"こんにちは、みなさん\", \"en\": \"Hello\" }, \"two_lines\": { \"en\": \"Hop\\nover\" } }", "texts.json");
         rt.Rendering.TextMeasure = new Monospace();
         var text = rt.CreateObject("t").AddComponent<TextRenderer>();
         text.Key = key;
@@ -30,8 +30,10 @@ public class TextBoundsTests
 
         var (min, max) = text.LocalBounds;
 
-        Assert.Equal(new Vector2(minX, -0.5f), min);
-        Assert.Equal(new Vector2(maxX, 0.5f), max);
+        Assert.Equal(minX, min.X, 4);
+        Assert.Equal(maxX, max.X, 4);
+        Assert.Equal(-halfHeight, min.Y, 4);
+        Assert.Equal(halfHeight, max.Y, 4);
     }
 
     [Fact]
