@@ -172,7 +172,7 @@ public sealed class WorldPainter : IDisposable
 
     private void DrawText(TextRenderer t)
     {
-        var text = t.Literal ?? (t.Key is { } key ? t.Runtime.Rendering.Texts.Get(key, t.Language) : null);
+        var text = t.Runtime.Rendering.TextOf(t);
         if (string.IsNullOrEmpty(text) || t.Height <= 0f)
         {
             return;

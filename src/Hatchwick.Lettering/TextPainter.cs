@@ -313,7 +313,8 @@ public sealed class TextPainter : ITextMeasure, IDisposable
         SKTypeface? face = null;
         foreach (var rune in line.EnumerateRunes())
         {
-            if (Rune.IsControl(rune))
+            // Controls and break hints take no room and show nothing.
+            if (Rune.IsControl(rune) || rune.Value == TextRenderer.BreakHint)
             {
                 continue;
             }

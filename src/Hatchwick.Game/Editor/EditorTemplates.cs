@@ -259,8 +259,11 @@ public static class EditorTemplates
         return text;
     }
 
-    /// <summary>A plate with a caption that takes taps.</summary>
-    public static GameObject Button(Runtime r, string name, string art, string? key, Vector3 position, Vector2 size)
+    /// <summary>
+    /// A plate with a caption that takes taps. The caption's line is <paramref name="captionShare"/> of the plate's
+    /// height; a caption too wide for the plate goes onto two lines before it is drawn smaller.
+    /// </summary>
+    public static GameObject Button(Runtime r, string name, string art, string? key, Vector3 position, Vector2 size, float captionShare = 0.42f)
     {
         var o = r.CreateObject(name);
         o.Transform.Position = position;
@@ -272,7 +275,7 @@ public static class EditorTemplates
         area.IsTrigger = true;
         if (key is not null)
         {
-            Caption(r, o, key, new Vector3(0f, 0f, -0.01f), size.Y * 0.42f, size.X * 0.85f);
+            Caption(r, o, key, new Vector3(0f, 0f, -0.01f), size.Y * captionShare, size.X * 0.85f).MaxLines = 2;
         }
 
         return o;

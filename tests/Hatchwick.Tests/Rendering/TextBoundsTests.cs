@@ -36,6 +36,26 @@ public class TextBoundsTests
         Assert.Equal(halfHeight, max.Y, 4);
     }
 
+    [Theory]
+    [InlineData("Play your stages", 20f, 2, "Play your stages")] // fits on one line: left whole
+    [InlineData("Play your stages", 10f, 2, "Play your\nstages")] // the break that makes the widest line narrowest
+    [InlineData("Play your stages", 5f, 3, "Play\nyour\nstages")]
+    [InlineData("Play your stages", 10f, 1, "Play your stages")] // one line only: shrunk instead
+    [InlineData("やり\u200Bなおす", 3f, 2, "やり\nなおす")] // a break hint breaks, and is dropped at the break
+    [InlineData("Two\nlines of mine", 4f, 3, "Two\nlines of mine")] // its own breaks are kept
+    public void A_text_allowed_more_lines_breaks_at_its_spaces_only_when_too_wide(string literal, float maxWidth, int maxLines, string shown)
+    {
+        using var rt = new Runtime(new RuntimeOptions());
+        rt.Rendering.TextMeasure = new Monospace();
+        var text = rt.CreateObject("t").AddComponent<TextRenderer>();
+        text.Literal = literal;
+        text.MaxWidth = maxWidth;
+        text.MaxLines = maxLines;
+
+        Assert.Equal(shown, rt.Rendering.TextOf(text));
+        Assert.Equal(shown.Count(c => c == '\n') + 1, text.Lines);
+    }
+
     [Fact]
     public void Without_a_host_measure_a_text_is_estimated_from_its_widest_line()
     {

@@ -43,9 +43,10 @@ public class TextPainterTests
     }
 
     [SkippableFact]
-    public void The_measure_is_the_painted_width_and_a_word_space_is_wider_than_the_outline()
+    public void The_measure_is_the_painted_width_a_break_hint_takes_no_room_and_a_word_space_is_wider_than_the_outline()
     {
-        Painter.SkipWithoutFonts(1);
+        Painter.SkipWithoutFonts(0, 1);
+        Assert.Equal(Painter.Instance.Aspect("やりなおす", 0), Painter.Instance.Aspect("やり\u200Bなおす", 0));
         var raster = Painter.Instance.Paint("Drag a bomb", 1, 100, Color.White, Outline, TextAlign.Left, 4096);
         using (raster.Bitmap)
         {
