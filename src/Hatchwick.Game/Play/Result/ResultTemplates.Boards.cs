@@ -142,10 +142,10 @@ public static partial class ResultTemplates
     {
         var o = Board(rt, "result/board_tutorial_last.svg");
         Text(rt, "Title", ClearLastKey, U(TitlePx), o.Transform, At(512f, 54f, TextDepth), U(540f));
-        var heading = Text(rt, "DiplomaTitle", DiplomaTitleKey, U(58f), o.Transform, At(720f, 236f, TextDepth), U(360f));
+        var heading = Text(rt, "DiplomaTitle", DiplomaTitleKey, U(58f), o.Transform, At(720f, 230f, TextDepth), U(360f));
         heading.Fill = SealRed;
         heading.Outline = PaperLine;
-        var diploma = Text(rt, "Diploma", LastLessonKey, U(40f), o.Transform, At(720f, 366f, TextDepth), U(360f));
+        var diploma = Text(rt, "Diploma", LastLessonKey, U(40f), o.Transform, At(720f, 356f, TextDepth), U(360f));
         diploma.Fill = InkFill;
         diploma.Outline = PaperLine;
         Bird(rt, o);

@@ -1,12 +1,13 @@
 using Hatchwick.Engine.Core;
+using Hatchwick.Engine.Physics;
 using Hatchwick.Game.Play.Chick;
 using Hatchwick.Game.Shell.Store;
 
 namespace Hatchwick.Game.Play.Result;
 
 /// <summary>
-/// The placeholder of the bird picture on the result board: once the rank is known it is replaced by the picture
-/// of the played bird at that rank, at half its scale.
+/// The placeholder of the bird picture on the result board: once the rank is known and the board has landed it is
+/// replaced by the picture of the played bird at that rank, at half its scale.
 /// </summary>
 public sealed class VedePosition : Behaviour
 {
@@ -32,7 +33,7 @@ public sealed class VedePosition : Behaviour
 
     protected override void Update()
     {
-        if (_done || _GS is null || _GS._Rank <= 0)
+        if (_done || _GS is not { _StageEnd: true } || _GS._Rank <= 0 || !BoardSettled())
         {
             return;
         }
@@ -50,6 +51,11 @@ public sealed class VedePosition : Behaviour
 
         Destroy(GameObject);
     }
+
+    // The picture drops from its place just above the cushion once the board has landed: dropped from a board
+    // still falling in, it would trail far behind, over the title and past the top of the screen.
+    private bool BoardSettled() =>
+        Transform.Parent?.GameObject.GetComponent<Rigidbody2D>() is not { } board || board.BodyType == BodyType.Kinematic;
 
     private int Bird()
     {
