@@ -21,9 +21,15 @@ public static class Painter
     public static GameHarness Harness(int width, int height, int language)
     {
         var g = GameHarness.Create(width: width, height: height);
+        Use(g, language);
+        return g;
+    }
+
+    /// <summary>Makes a game show the shipped texts in a language, measured with the window's fonts.</summary>
+    public static void Use(GameHarness g, int language)
+    {
         g.Runtime.Rendering.Texts = Table.Value;
         g.Runtime.Rendering.TextMeasure = Instance;
         g.Store.SetInt(PrefsKeys.Setting_Language, language);
-        return g;
     }
 }

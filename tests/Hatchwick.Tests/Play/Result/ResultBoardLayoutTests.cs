@@ -79,6 +79,22 @@ public partial class ResultBoardLayoutTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
+    public void The_score_word_keeps_clear_of_a_five_figure_score(int language)
+    {
+        Painter.SkipWithoutFonts(language);
+        using var g = ClearAtOnce(1, 1, before: h => Painter.Use(h, language));
+        Settle(g);
+        Assert.Equal(("10000", false), Digits(Display(g, kekkaGamen.ScoreKind)));
+        var word = TextFitTests.Ink(BoardText(g, "ScoreWord"));
+        var first = Display(g, kekkaGamen.ScoreKind).GameObject.GetComponentsInChildren<SpriteRenderer>().Min(d => d.WorldBounds.Min.X + (d.WorldBounds.Max.X - d.WorldBounds.Min.X) * 40f / 256f);
+        Assert.True(word.Max.X < first, $"the score word in {TextTable.LanguageTags[language]} ends at {word.Max.X:0.000}, the first figure starts at {first:0.000}");
+    }
+
+    [SkippableTheory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
     public void The_diploma_seal_covers_no_word_of_the_last_lesson_board(int language)
     {
         Painter.SkipWithoutFonts(language);
