@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Game.Play.Chick;
@@ -15,6 +16,9 @@ public sealed class VedePosition : Behaviour
     public const int Birds = 10;
 
     public const int Ranks = 4;
+
+    /// <summary>How far above its place the picture starts its drop, board units (30 board pixels each).</summary>
+    public const float DropHeight = 0.8f;
 
     /// <summary>Picture templates indexed (bird − 1) × 4 + (rank − 1).</summary>
     public string?[] _VedeRank = new string?[Birds * Ranks];
@@ -43,7 +47,9 @@ public sealed class VedePosition : Behaviour
         var bird = Math.Min(Bird(), Birds);
         var rank = Math.Min(_GS._Rank, Ranks);
         var template = _VedeRank[PictureIndex(bird, rank)];
-        var picture = template is null ? null : Runtime.Spawn(template, Transform.Position, Transform.Parent);
+        // A short drop onto the cushion, inside the bird's window of the board.
+        var drop = Transform.Parent is { } board ? Vector2.TransformNormal(new Vector2(0f, DropHeight), board.LocalToWorldMatrix) : Vector2.Zero;
+        var picture = template is null ? null : Runtime.Spawn(template, Transform.Position + new Vector3(drop, 0f), Transform.Parent);
         if (picture is not null)
         {
             picture.Transform.LocalScale = Transform.LocalScale * 0.5f;
