@@ -57,13 +57,18 @@ public sealed class TextRenderer : Renderer
         }
     }
 
-    /// <summary>Scale the text is drawn at so that it keeps within <see cref="MaxWidth"/> (1 when it fits).</summary>
+    /// <summary>Height the block of lines may take before it is scaled down to fit, world units (0 = unlimited).</summary>
+    public float MaxHeight { get; set; }
+
+    /// <summary>Scale the text is drawn at so that it keeps within <see cref="MaxWidth"/> and <see cref="MaxHeight"/> (1 when it fits).</summary>
     public float Fit
     {
         get
         {
             var w = NaturalWidth;
-            return MaxWidth > 0 && w > MaxWidth ? MaxWidth / w : 1f;
+            var h = Height * Lines;
+            var fit = MaxWidth > 0 && w > MaxWidth ? MaxWidth / w : 1f;
+            return MaxHeight > 0 && h * fit > MaxHeight ? MaxHeight / h : fit;
         }
     }
 

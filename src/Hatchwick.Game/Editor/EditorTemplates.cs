@@ -261,7 +261,8 @@ public static class EditorTemplates
 
     /// <summary>
     /// A plate with a caption that takes taps. The caption's line is <paramref name="captionShare"/> of the plate's
-    /// height; a caption too wide for the plate goes onto two lines before it is drawn smaller.
+    /// height; a caption too wide for the plate goes onto two lines, drawn smaller as far as the two lines need to
+    /// keep within the plate's face.
     /// </summary>
     public static GameObject Button(Runtime r, string name, string art, string? key, Vector3 position, Vector2 size, float captionShare = 0.42f)
     {
@@ -275,7 +276,9 @@ public static class EditorTemplates
         area.IsTrigger = true;
         if (key is not null)
         {
-            Caption(r, o, key, new Vector3(0f, 0f, -0.01f), size.Y * captionShare, size.X * 0.85f).MaxLines = 2;
+            var caption = Caption(r, o, key, new Vector3(0f, 0f, -0.01f), size.Y * captionShare, size.X * 0.85f);
+            caption.MaxLines = 2;
+            caption.MaxHeight = size.Y * 0.64f;
         }
 
         return o;

@@ -56,6 +56,25 @@ public class TextBoundsTests
         Assert.Equal(shown.Count(c => c == '\n') + 1, text.Lines);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(0f, 3f, 0.75f)] // two lines of 2 in a height of 3
+    [InlineData(2f, 3f, 0.25f)] // the width asks more (8 wide)
+    [InlineData(6f, 2f, 0.5f)] // the height asks more
+    public void A_text_is_drawn_smaller_as_far_as_its_width_or_its_height_asks(float maxWidth, float maxHeight, float fit)
+    {
+        using var rt = new Runtime(new RuntimeOptions());
+        rt.Rendering.TextMeasure = new Monospace();
+        var text = rt.CreateObject("t").AddComponent<TextRenderer>();
+        text.Literal = "Hop\nover";
+        text.Height = 2f;
+        text.MaxWidth = maxWidth;
+        text.MaxHeight = maxHeight;
+
+        Assert.Equal(fit, text.Fit, 4);
+        Assert.Equal(4f * fit, text.LocalBounds.Max.Y - text.LocalBounds.Min.Y, 4);
+    }
+
     [Fact]
     public void Without_a_host_measure_a_text_is_estimated_from_its_widest_line()
     {
