@@ -78,8 +78,12 @@ public sealed class TextRenderer : Renderer
     /// <summary>A break a text may be wrapped at without a space shown (for scripts that write no spaces).</summary>
     public const char BreakHint = '\u200B';
 
+    /// <summary>A text that needs to be drawn only a little smaller (to this share of its size or more) keeps to one line.</summary>
+    public const float WrapBelowFit = 0.85f;
+
     // The source broken at the word spaces (or break hints) that make its widest line narrowest, on as few lines
-    // as bring it within the width; kept while the source, language and width per line height stay the same.
+    // as bring it within the width, unless one line is only a little too wide; kept while the source, language and
+    // width per line height stay the same.
     internal string Wrapped(string source)
     {
         if (MaxLines <= 1 || MaxWidth <= 0f || Height <= 0f || source.Contains('\n') || source.IndexOfAny([' ', BreakHint]) < 0)
@@ -97,6 +101,12 @@ public sealed class TextRenderer : Renderer
         var words = Words(source);
         var shown = source;
         var widest = measure.Aspect(source, Language);
+        if (widest * WrapBelowFit <= ratio)
+        {
+            _wrap = (source, Language, ratio, MaxLines, source);
+            return source;
+        }
+
         for (var lines = 2; lines <= Math.Min(MaxLines, words.Count) && widest > ratio; lines++)
         {
             foreach (var candidate in Breaks(words, 0, lines))

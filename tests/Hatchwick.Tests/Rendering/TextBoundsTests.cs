@@ -38,6 +38,7 @@ public class TextBoundsTests
 
     [Theory]
     [InlineData("Play your stages", 20f, 2, "Play your stages")] // fits on one line: left whole
+    [InlineData("Play your stages", 14f, 2, "Play your stages")] // only a little too wide: drawn a little smaller
     [InlineData("Play your stages", 10f, 2, "Play your\nstages")] // the break that makes the widest line narrowest
     [InlineData("Play your stages", 5f, 3, "Play\nyour\nstages")]
     [InlineData("Play your stages", 10f, 1, "Play your stages")] // one line only: shrunk instead
