@@ -40,10 +40,12 @@ public static class PlayRoom
         HintTemplates.Register(runtime);
         runtime.Service<PlayReport>().Add(HintReport.MemberName, HintReport.Read);
 
-        // A replay whose points are in the stage's own coordinates plays the same on every screen shape.
+        // A replay whose points are in the stage's own coordinates, and whose presses on the display's buttons name
+        // them, plays the same on every screen shape.
         if (runtime.Input.Source is ScriptedInput scripted)
         {
             scripted.StageToWorld = p => StageObjectScript.StageToWorld(runtime, p);
+            scripted.PlaceToWorld = place => ReplayPlaces.Find(runtime, place);
         }
 
         // The side-menu toggle starts the slide on "GameScript" by name.

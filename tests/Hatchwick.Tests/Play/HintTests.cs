@@ -117,6 +117,12 @@ public class HintTests
         { 7, 9, 1280, 720 },
         { 6, 1, 720, 1280 },
         { 6, 10, 1280, 720 },
+
+        // Solutions that press the bomb button or the introduction's OK by name: the ghost finds them where this
+        // screen shows them.
+        { 0, 4, 720, 1280 },
+        { 2, 1, 1024, 768 },
+        { 4, 8, 720, 1280 },
     };
 
     [Theory]
@@ -166,7 +172,13 @@ public class HintTests
         Assert.Equal((0, 0, 0, 0, 0, 0), (gs._LineBlockNum, gs._StoneBlockNum, gs._CircleBlockNum, gs._DeletedBlockNum, gs._FallenBlockNum, gs._BombNum));
         Assert.True(gs._TimerSecond <= 1, "timer " + gs._TimerSecond.ToString(CultureInfo.InvariantCulture));
         Assert.Empty(DrawnBodyReport.Collect(h.Runtime));
-        Assert.Empty(h.All("Finger").Concat(h.All("FingerPress")).Concat(h.All("HintCaption")));
+        Assert.Empty(h.All("HintCaption"));
+        if (world != 0)
+        {
+            // (A lesson shows its own guide hand again on the retry.)
+            Assert.Empty(h.All("Finger").Concat(h.All("FingerPress")));
+        }
+
         Assert.False(h.CP._DisplayPopUp);
         Assert.Equal(gui._buttonPositionA[2].X, gui._ButtonRight!.Transform.Position.X, 3);
     }

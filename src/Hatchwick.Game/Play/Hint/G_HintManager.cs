@@ -68,6 +68,7 @@ public sealed class G_HintManager : Behaviour
     private GameObject? _handPress;
     private GameObject? _caption;
     private Vector2 _firstPoint;
+    private ReplayPlace _firstPlace;
     private long _firstPointFrame = -1;
 
     /// <summary>The hint of the play scene, or null.</summary>
@@ -127,7 +128,8 @@ public sealed class G_HintManager : Behaviour
             _GS._alreadyDisplay = false;
         }
 
-        _ghost = new GhostInput(_events, Time.FrameCount + 1, p => StageObjectScript.StageToWorld(Runtime, p));
+        _ghost = new GhostInput(
+            _events, Time.FrameCount + 1, p => StageObjectScript.StageToWorld(Runtime, p), place => ReplayPlaces.Find(Runtime, place));
         FindFirstPoint();
         Runtime.Input.Override = _ghost;
         Time.DropCarriedTime();
@@ -264,11 +266,18 @@ public sealed class G_HintManager : Behaviour
             if (e.Action is ReplayAction.Down or ReplayAction.Move or ReplayAction.Up)
             {
                 _firstPoint = e.World;
+                _firstPlace = e.Place;
                 _firstPointFrame = e.Frame;
                 return;
             }
         }
     }
+
+    // A named place (the bomb button) stands where this screen shows it; a point is in the stage's coordinates.
+    private Vector2 FirstPointWorld() =>
+        _firstPlace != ReplayPlace.None && ReplayPlaces.Find(Runtime, _firstPlace) is { } place
+            ? place
+            : StageObjectScript.StageToWorld(Runtime, _firstPoint);
 
     private void ShowGhost()
     {
@@ -299,7 +308,7 @@ public sealed class G_HintManager : Behaviour
         }
 
         var started = _firstPointFrame >= 0 && _ghost.Frame >= _firstPointFrame;
-        var at = started ? Runtime.Input.PointerWorld : StageObjectScript.StageToWorld(Runtime, _firstPoint);
+        var at = started ? Runtime.Input.PointerWorld : FirstPointWorld();
         var held = started && Runtime.Input.PointerHeld;
         var fadeIn = Math.Clamp((_ghost.Frame + 1) / 20f, 0f, 1f);
         var visible = _GhostClearFrame < 0 ? fadeIn : 0f;

@@ -12,9 +12,10 @@ public sealed class GhostInput : IInputSource
 {
     private readonly ScriptedInput _script;
 
-    public GhostInput(IEnumerable<ReplayEvent> events, long startFrame, Func<Vector2, Vector2> stageToWorld)
+    public GhostInput(
+        IEnumerable<ReplayEvent> events, long startFrame, Func<Vector2, Vector2> stageToWorld, Func<ReplayPlace, Vector2?> placeToWorld)
     {
-        _script = new ScriptedInput(events) { StageToWorld = stageToWorld };
+        _script = new ScriptedInput(events) { StageToWorld = stageToWorld, PlaceToWorld = placeToWorld };
         StartFrame = startFrame;
     }
 
