@@ -480,6 +480,9 @@ public sealed class Btn_fromEditorFirst : Behaviour
 {
     public bool _isPlay, _isEdit, _isBack;
 
+    // The hub's captions are phrases, not single words: a smaller line that a phrase can fill on two lines.
+    private const float HubCaption = 0.26f;
+
     private CommonFunctions? _CF;
 
     public static void Register(Runtime runtime) => runtime.Scenes.Register(SceneNames.EditorFirst, Build);
@@ -491,9 +494,9 @@ public sealed class Btn_fromEditorFirst : Behaviour
         r.Store.SetInt("Ranking_Page", 0);
         r.Store.SetFloat("Ranking_Y", 0f);
 
-        EditorTemplates.Button(r, "PlayBtn", "editor/hub_button.svg", "editor_first_play", new Vector3(-5f, -0.5f, 0f), new Vector2(8f, 5f))
+        EditorTemplates.Button(r, "PlayBtn", "editor/hub_button.svg", "editor_first_play", new Vector3(-5f, -0.5f, 0f), new Vector2(8f, 5f), HubCaption)
             .AddComponent<Btn_fromEditorFirst>()._isPlay = true;
-        EditorTemplates.Button(r, "EditBtn", "editor/hub_button.svg", "editor_first_edit", new Vector3(5f, -0.5f, 0f), new Vector2(8f, 5f))
+        EditorTemplates.Button(r, "EditBtn", "editor/hub_button.svg", "editor_first_edit", new Vector3(5f, -0.5f, 0f), new Vector2(8f, 5f), HubCaption)
             .AddComponent<Btn_fromEditorFirst>()._isEdit = true;
         EditorTemplates.Button(r, "BackBtn", "editor/back.svg", null, Vector3.Zero, new Vector2(1.6f, 1.6f))
             .AddComponent<Btn_fromEditorFirst>()._isBack = true;

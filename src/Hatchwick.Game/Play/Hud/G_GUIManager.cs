@@ -31,6 +31,13 @@ public sealed partial class G_GUIManager : Behaviour
     // Sizes of the pieces: the corner of the 16:9 frame in the view (see ScreenCorner.FrameCorner).
     private Vector2 frame;
 
+    /// <summary>
+    /// How far the live score's last figure stands in from the right edge, in widths of the 16:9 frame's half: the
+    /// figures end under the label's right end, not on the edge of the screen (where a window's border or a
+    /// rounded corner would cut them).
+    /// </summary>
+    public const float DigitInset = 1f / 20f;
+
     public GameObject? _GUIContener;
     public GameObject? _NumContener;
     public GameObject? _BombNumContener;
@@ -217,7 +224,7 @@ public sealed partial class G_GUIManager : Behaviour
             }
 
             digit.Transform.LocalScale *= frame.X / 15f;
-            digit.Transform.Position = new Vector3(vec.X - frame.X * (30 - a) / 30f, vec.Y - (frame.X / 9f + 1.3f * frame.X / 30f), HudDepth);
+            digit.Transform.Position = new Vector3(vec.X - DigitInset * frame.X - frame.X * (30 - a) / 30f, vec.Y - (frame.X / 9f + 1.3f * frame.X / 30f), HudDepth);
         }
     }
 
