@@ -147,6 +147,51 @@ public sealed class ResizeLayoutTests
         }
     }
 
+    public static TheoryData<int, int, int> ShapesAndLanguages()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var (w, h) in new[] { (2560, 1080), (1280, 720), (1024, 768), (900, 900), (720, 1280) })
+        {
+            for (var language = 0; language < 4; language++)
+            {
+                data.Add(w, h, language);
+            }
+        }
+
+        return data;
+    }
+
+    // Stage select's corner buttons and the centred world's name tag, which rests near the lower-right corner.
+    [Theory]
+    [MemberData(nameof(ShapesAndLanguages))]
+    public void Stage_selects_corner_buttons_stand_clear_of_the_world_tag_at_every_shape(int width, int height, int language)
+    {
+        using var g = new GameHarness(r =>
+        {
+            r.Store.SetInt(PrefsKeys.Setting_Syoki, 1);
+            r.Store.SetInt(PrefsKeys.Setting_Language, language);
+        }, width: width, height: height);
+        g.Load(SceneNames.StageSelect);
+        g.Step(150);
+        var tag = Bounds(g.Runtime.Objects.Single(o => o.Name == "WorldTag1"));
+        var (viewMin, viewMax) = g.Runtime.Camera.ViewBounds;
+        Assert.True(tag.Min.X >= viewMin.X - 0.05f && tag.Max.Y <= viewMax.Y && tag.Min.Y >= viewMin.Y, $"the world tag {Show(tag)} is cut by the view {Show((viewMin, viewMax))}");
+        foreach (var name in new[] { "Btn_BallSelect", "Btn_Record", "Btn_Tutorial", "Btn_Back" })
+        {
+            var b = Bounds(g.Runtime.Objects.Single(o => o.Name == name && !o.IsDestroyed));
+            var overlap = b.Min.X < tag.Max.X && tag.Min.X < b.Max.X && b.Min.Y < tag.Max.Y && tag.Min.Y < b.Max.Y;
+            Assert.False(overlap, $"{name} {Show(b)} overlaps the world tag {Show(tag)} at {width}x{height}");
+        }
+    }
+
+    // The union of the world bounds of everything drawn under an object.
+    private static (Vector2 Min, Vector2 Max) Bounds(GameObject o)
+    {
+        var parts = o.GetComponentsInChildren<Renderer>().Where(r => r.Visible).Select(r => r.WorldBounds).ToList();
+        Assert.NotEmpty(parts);
+        return (parts.Select(p => p.Min).Aggregate(Vector2.Min), parts.Select(p => p.Max).Aggregate(Vector2.Max));
+    }
+
     private static readonly string[] MustShow = ["BackButton", "Btn_Back", "BackBtn", "Btn_fromRanking", "Selected", "NotSelected"];
 
     // The pictures that fill a screen behind its parts.
