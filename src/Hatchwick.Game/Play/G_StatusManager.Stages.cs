@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Game.Play.Hint;
+using Hatchwick.Game.Play.Result;
 using Hatchwick.Game.Shell.Flow;
 
 namespace Hatchwick.Game.Play;
@@ -19,15 +20,12 @@ public sealed partial class G_StatusManager
     /// <summary>Shows the result: the floor below the middle of the view and the board high above it.</summary>
     public void _DisplayResult()
     {
-        // A window narrower than 16:9 sees farther up and down: the board lands and falls as it would at 16:9
-        // (in a tall view it comes in through the upper part rather than over the top edge).
-        var top = MathF.Min(Runtime.Camera.TopRight.Y, 10f);
         foreach (var old in FindAllNamed("KekkaDisplay"))
         {
             Destroy(old);
         }
 
-        Runtime.Spawn(_ResultFloor, new Vector3(0f, top / -1.4f, 0f));
+        Runtime.Spawn(_ResultFloor, new Vector3(0f, ResultFloorY(Runtime), 0f));
 
         string board;
         float s;
@@ -47,16 +45,18 @@ public sealed partial class G_StatusManager
             s = 0.58f;
         }
 
-        // A tall view (portrait) gets a larger board, as large as it grows taller, up to the view's width.
-        var c = Runtime.Camera.TopRight;
-        var fits = MathF.Min(2f * c.X * 0.96f / (BoardWidth * s), (c.Y + top / 1.4f) * 0.9f / (BoardHeight * s));
-        s *= Math.Clamp(c.Y / 10f, 1f, MathF.Max(1f, fits));
-        var o = Runtime.Spawn(board, new Vector3(0f, top * 1.6f, 0f));
+        var o = Runtime.Spawn(board, new Vector3(0f, ResultTop(Runtime) * 1.6f, 0f));
         if (o is not null)
         {
-            o.Transform.LocalScale = new Vector3(s, s, 1f);
+            var scale = ResultBoardScale(Runtime, s);
+            o.Transform.LocalScale = new Vector3(scale, scale, 1f);
             o.Tag = "HyperResult";
             o.Name = "KekkaDisplay";
+            if (o.GetComponent<kekkaGamen>() is { } shown)
+            {
+                shown._BaseScale = s;
+            }
+
             if (_HM is { _Watched: true })
             {
                 // A clear after watching the hint says so, small, under the bird.
@@ -66,6 +66,25 @@ public sealed partial class G_StatusManager
                 }
             }
         }
+    }
+
+    // A window narrower than 16:9 sees farther up and down: the board lands and falls as it would at 16:9 (in a
+    // tall view it comes in through the upper part rather than over the top edge).
+    private static float ResultTop(Runtime runtime) => MathF.Min(runtime.Camera.TopRight.Y, 10f);
+
+    /// <summary>The height of the result floor's landing surface in the current view.</summary>
+    public static float ResultFloorY(Runtime runtime) => ResultTop(runtime) / -1.4f;
+
+    /// <summary>
+    /// The scale of a result board whose template is drawn at <paramref name="scale"/> on a 16:9 screen: a tall view
+    /// (portrait) gets a larger board, as large as it grows taller, up to the view's width and the room above the floor.
+    /// </summary>
+    public static float ResultBoardScale(Runtime runtime, float scale)
+    {
+        var c = runtime.Camera.TopRight;
+        var top = ResultTop(runtime);
+        var fits = MathF.Min(2f * c.X * 0.96f / (BoardWidth * scale), (c.Y + top / 1.4f) * 0.9f / (BoardHeight * scale));
+        return scale * Math.Clamp(c.Y / 10f, 1f, MathF.Max(1f, fits));
     }
 
     /// <summary>Clears every per-attempt counter and flag and rebuilds the HUD; world, stage and the modes stay.</summary>

@@ -37,14 +37,20 @@ public sealed class ResultHantoumei : Behaviour
     {
         _col = Color.White.WithAlpha(0f);
         _veil = GameObject.GetComponentInChildren<SpriteRenderer>();
+        CoverView();
+        Apply();
+    }
+
+    protected override void OnViewChanged() => CoverView();
+
+    // A little over the whole view, so no edge shows on any screen.
+    private void CoverView()
+    {
         if (_veil is not null)
         {
-            // A little over the whole view, so no edge shows on any screen.
             var corner = ScreenCorner.TopRight(Runtime);
             _veil.Size = new Vector2(corner.X, corner.Y) * 2.04f;
         }
-
-        Apply();
     }
 
     protected override void Update()

@@ -58,6 +58,9 @@ public sealed class kekkaGamen : Behaviour
 
     public G_StatusManager? _GS;
 
+    /// <summary>The board's scale on a 16:9 screen, from which its scale in any view follows (0: left as spawned).</summary>
+    public float _BaseScale;
+
     private bool _leaving;
 
     protected override void Start()
@@ -112,6 +115,25 @@ public sealed class kekkaGamen : Behaviour
         }
 
         vec = ScreenCorner.TopRight(Runtime);
+    }
+
+    // A new window size: the board takes the size it would be shown at in this view, and its height over the
+    // floor grows or shrinks with it, so a resting board stands on the floor as one shown at this size does;
+    // fireworks go off over the whole new view.
+    protected override void OnViewChanged()
+    {
+        vec = ScreenCorner.TopRight(Runtime);
+        var was = Transform.LocalScale.Y;
+        if (_BaseScale <= 0f || was <= 0f)
+        {
+            return;
+        }
+
+        var s = G_StatusManager.ResultBoardScale(Runtime, _BaseScale);
+        var floor = G_StatusManager.ResultFloorY(Runtime);
+        var p = Transform.Position;
+        Transform.LocalScale = new Vector3(s, s, 1f);
+        Transform.Position = new Vector3(p.X, floor + (p.Y - floor) * s / was, p.Z);
     }
 
     protected override void Update()

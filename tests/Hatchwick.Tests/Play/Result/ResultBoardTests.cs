@@ -43,8 +43,9 @@ public sealed class ResultBoardTests
         for (var i = 0; i < 2; i++)
         {
             // Velocity is read once a frame, so the speed of the frame before the contact may lack up to two steps of gravity.
+            // (At most half speed: a bounce never takes the board's top out of the view.)
             Assert.True(contacts[i].Before < 0f && contacts[i].After > 0f, $"contact {i + 1} bounces the board back up");
-            Assert.Equal(-0.5f * contacts[i].Before, contacts[i].After, 0.45f);
+            Assert.InRange(contacts[i].After, 0.2f * -contacts[i].Before, -0.5f * contacts[i].Before + 0.45f);
         }
 
         Assert.Equal(0f, body.GravityScale);
@@ -68,16 +69,28 @@ public sealed class ResultBoardTests
     [InlineData(1024, 768)]
     [InlineData(1080, 1080)]
     [InlineData(720, 1280)]
-    public void The_resting_board_and_its_buttons_are_whole_inside_any_window(int width, int height)
+    public void The_board_and_its_buttons_are_whole_inside_any_window_from_its_landing_on(int width, int height)
     {
         using var h = ClearAtOnce(1, 1, width: width, height: height);
-        Settle(h);
+        var floor = h.Runtime.FindComponent<yuka>()!;
+        h.StepUntil(() => floor.count > 0, SettleLimit, "the board reaches the floor");
 
+        // Through the bounces and at rest, with the bird landed on it.
         var c = h.Runtime.Camera.TopRight;
-        var parts = Board(h)!.GetComponentsInChildren<SpriteRenderer>().Select(r => r.WorldBounds).ToList();
-        Assert.NotEmpty(parts);
-        Assert.True(parts.Min(b => b.Min.X) >= -c.X && parts.Max(b => b.Max.X) <= c.X, "the board is cut at the sides");
-        Assert.True(parts.Min(b => b.Min.Y) >= -c.Y && parts.Max(b => b.Max.Y) <= c.Y, "the board is cut at the top or bottom");
+        var frame = 0;
+        do
+        {
+            h.Step();
+            frame++;
+            var parts = Board(h)!.GetComponentsInChildren<SpriteRenderer>().Select(r => r.WorldBounds).ToList();
+            Assert.NotEmpty(parts);
+            Assert.True(parts.Min(b => b.Min.X) >= -c.X && parts.Max(b => b.Max.X) <= c.X, $"the board is cut at the sides {frame} frames after landing");
+            Assert.True(parts.Min(b => b.Min.Y) >= -c.Y && parts.Max(b => b.Max.Y) <= c.Y,
+                $"the board is cut at the top or bottom {frame} frames after landing (top {parts.Max(b => b.Max.Y):0.00} of {c.Y:0.00})");
+        }
+        while (!(Resting(h) && BirdLanded(h)) && frame < SettleLimit);
+
+        Assert.True(Resting(h) && BirdLanded(h), "the board rests and the bird lands");
     }
 
     [Theory]
