@@ -29,8 +29,23 @@ public sealed class ResizeLayoutTests
             }
 
             r.Store.SetInt(EditorKeys.NowEditNum, 1);
-        }, width: width, height: height);
+        }, width: screen == ResultBoard ? 1280 : width, height: screen == ResultBoard ? 720 : height);
         var scene = screen.Split('/')[0];
+        if (screen == ResultBoard)
+        {
+            // A stage is started at 16:9 and the window takes its shape during play (the stage keeps its scale and
+            // the view widens to keep it whole); then the flag is taken, the board lands, the bird drops onto it
+            // and its numbers count up.
+            g.UseStageText(1, 1, Play.Stages.OneFlag).Enter(1, 1);
+            g.StepUntilChickAppeared();
+            g.Runtime.Screen.Resize(width, height);
+            g.Step();
+            g.TakeAllFlags();
+            g.StepUntil(() => g.Controller._StageEnd, 10, "the stage clears");
+            g.Step(500);
+            return g;
+        }
+
         if (scene == SceneNames.Stage)
         {
             g.Enter(1, 1);
@@ -58,6 +73,13 @@ public sealed class ResizeLayoutTests
         return g;
     }
 
+    // The result board over a cleared stage: one shown at 1280x720 and then resized is compared with one shown
+    // after the window took the new size in play. Only the board and what stands with it (its floor, the veil)
+    // are compared; the fireworks and sparkles go off at random places.
+    private const string ResultBoard = "Stage/result";
+
+    private static readonly string[] ResultParts = ["KekkaDisplay", "ResultFloor", "ResultHantoumei"];
+
     // Frames until the screen's entrance animations are over (the credits: before the chick has landed, since from
     // then on the roll's timing follows the chick's fall, which physics decides).
     private static int Settle(string scene) => scene switch
@@ -73,7 +95,7 @@ public sealed class ResizeLayoutTests
         [
             SceneNames.Logo, SceneNames.Title, "Title/first run", "Title/dialog", SceneNames.Setting, SceneNames.HowTo, SceneNames.Credit,
             SceneNames.StageSelect, "StageSelect/dialog", SceneNames.BallSelect, SceneNames.EditorSelect, SceneNames.EditorFirst,
-            SceneNames.StageEditor, SceneNames.Ranking, "Ranking/dialog",
+            SceneNames.StageEditor, SceneNames.Ranking, "Ranking/dialog", ResultBoard,
         ];
         (int, int)[] shapes = [(2560, 1080), (1024, 768), (900, 900), (720, 1280)];
         var data = new TheoryData<string, int, int>();
@@ -99,8 +121,8 @@ public sealed class ResizeLayoutTests
         using var built = Open(screen, width, height);
         built.Step();
 
-        var now = Drawn(resized);
-        var expected = Drawn(built);
+        var now = Drawn(resized, screen == ResultBoard ? ResultParts : null);
+        var expected = Drawn(built, screen == ResultBoard ? ResultParts : null);
         var wrong = expected.Where(e => !now.TryGetValue(e.Key, out var n) || !Near(n, e.Value))
             .Select(e => $"{e.Key}: {Show(now.GetValueOrDefault(e.Key))} where a screen built at {width}x{height} has {Show(e.Value)}")
             .Take(8).ToList();
@@ -242,20 +264,27 @@ public sealed class ResizeLayoutTests
         return box[2] / box[3];
     }
 
-    // Where each drawn picture and text lies, by its object's place in the hierarchy. What falls and rolls (a
-    // moving body) is placed by physics, not by the layout, and is left out.
-    private static Dictionary<string, (Vector2 Min, Vector2 Max)> Drawn(GameHarness g)
+    // Where each drawn picture and text lies, by its object's place in the hierarchy (only under the roots named in
+    // `only`, when given). What falls and rolls (a moving body) is placed by physics, not by the layout, and is left
+    // out; of the given roots, only what is still falling (a body that has come to rest is part of the layout).
+    private static Dictionary<string, (Vector2 Min, Vector2 Max)> Drawn(GameHarness g, string[]? only = null)
     {
         var seen = new Dictionary<string, int>();
         var drawn = new Dictionary<string, (Vector2, Vector2)>();
         foreach (var r in g.Runtime.Rendering.All.Where(r => r.Visible && r.Color.A > 0.01f && r.GameObject.ActiveInHierarchy && !r.GameObject.IsDestroyed))
         {
-            if (r.GameObject.GetComponent<Hatchwick.Engine.Physics.Rigidbody2D>() is { BodyType: not Hatchwick.Engine.Physics.BodyType.Static })
+            if (r.GameObject.GetComponent<Hatchwick.Engine.Physics.Rigidbody2D>() is { BodyType: var type } && type != Hatchwick.Engine.Physics.BodyType.Static
+                && (only is null || type == Hatchwick.Engine.Physics.BodyType.Dynamic))
             {
                 continue;
             }
 
             var path = Path(r.GameObject) + "#" + r.GetType().Name;
+            if (only is not null && !only.Contains(path.Split('/', '#')[0]))
+            {
+                continue;
+            }
+
             var n = seen.GetValueOrDefault(path);
             seen[path] = n + 1;
             drawn[path + (n > 0 ? "~" + n.ToString(CultureInfo.InvariantCulture) : "")] = r.WorldBounds;

@@ -59,5 +59,21 @@ public sealed class VedeFloor : Behaviour
         body.BodyType = BodyType.Kinematic;
         body.GravityScale = 0f;
         body.Velocity = Vector2.Zero;
+        SitOnTop(o);
+    }
+
+    // A picture caught on the cushion sits on its top, wherever within the last step it was caught, so that it
+    // stands in one place on the board at every size the board is shown at.
+    private void SitOnTop(GameObject picture)
+    {
+        if (picture.Transform.Parent != Transform.Parent || GetComponent<BoxCollider2D>() is not { } top
+            || picture.GetComponent<CircleCollider2D>() is not { } round)
+        {
+            return;
+        }
+
+        var p = picture.Transform.LocalPosition;
+        var surface = Transform.LocalPosition.Y + (top.Offset.Y + top.Size.Y / 2f) * Transform.LocalScale.Y;
+        picture.Transform.LocalPosition = new Vector3(p.X, surface + (round.Radius - round.Offset.Y) * picture.Transform.LocalScale.Y, p.Z);
     }
 }
