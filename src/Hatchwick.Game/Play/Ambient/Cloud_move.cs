@@ -55,8 +55,14 @@ public sealed class Cloud_move : DriftMover
     {
         var h = _isWorld2 ? Runtime.Random.Range(0.8f, 1.1f) : Runtime.Random.Range(0.7f, 1f);
         var w = Runtime.Random.Range(1.2f, 1.5f);
-        _vec = AmbientView.FromBottomLeft(Runtime, w, h, Z);
+        _spawnAt = new Vector2(w, h);
+        KeepSpawnInView();
         _speedx = Runtime.Random.Range(0.005f, 0.015f);
         Transform.Position = _vec;
     }
+
+    // The spawn point as fractions of the screen from its bottom-left corner.
+    private Vector2 _spawnAt;
+
+    protected override void KeepSpawnInView() => _vec = AmbientView.FromBottomLeft(Runtime, _spawnAt.X, _spawnAt.Y, Z);
 }

@@ -28,6 +28,19 @@ public abstract class DriftMover : Behaviour
     /// <summary>What the mover does each time it has left the view.</summary>
     protected abstract void Respawn();
 
+    /// <summary>Puts the spawn point back where it was chosen in the view, in the view as it is now; the mover stays.</summary>
+    protected abstract void KeepSpawnInView();
+
+    // The window changed shape: the next crossing starts where it would in the new view (the mover itself goes on
+    // from where the backdrop, enlarged or shrunk with the view, has taken it).
+    protected override void OnViewChanged()
+    {
+        if (_syokika)
+        {
+            KeepSpawnInView();
+        }
+    }
+
     protected override void Update()
     {
         if (_syokika)

@@ -51,18 +51,29 @@ public sealed class Fusen_move : DriftMover
 
     protected override void ChooseSpawn()
     {
-        if (_isStage3)
-        {
-            var corner = ScreenCorner.TopRight(Runtime);
-            vec = new Vector3(corner.X * Runtime.Random.Range(-0.8f, 0.8f), -corner.Y * Runtime.Random.Range(1.2f, 1.6f), Depth);
-        }
-        else
-        {
-            vec = AmbientView.FromBottomLeft(Runtime, Runtime.Random.Range(0.3f, 1.2f), 0f, Depth);
-        }
-
+        _spawnAt = _isStage3
+            ? new Vector2(Runtime.Random.Range(-0.8f, 0.8f), Runtime.Random.Range(1.2f, 1.6f))
+            : new Vector2(Runtime.Random.Range(0.3f, 1.2f), 0f);
+        KeepSpawnInView();
         speedx = Runtime.Random.Range(-0.02f, -0.01f);
         speedy = Runtime.Random.Range(0.025f, 0.035f);
         Transform.Position = vec;
+    }
+
+    // The spawn point in shares of the view: from below the whole view, of the corner's x and (down) y; from the
+    // bottom edge, as fractions of the screen from its bottom-left corner.
+    private Vector2 _spawnAt;
+
+    protected override void KeepSpawnInView()
+    {
+        if (_isStage3)
+        {
+            var corner = ScreenCorner.TopRight(Runtime);
+            vec = new Vector3(corner.X * _spawnAt.X, -corner.Y * _spawnAt.Y, Depth);
+        }
+        else
+        {
+            vec = AmbientView.FromBottomLeft(Runtime, _spawnAt.X, _spawnAt.Y, Depth);
+        }
     }
 }

@@ -28,7 +28,8 @@ public sealed class bubbleMoveScript : DriftMover
 
     protected override void ChooseSpawn()
     {
-        vec = AmbientView.FromBottomLeft(Runtime, Runtime.Random.Range(0.3f, 1.2f), 0f, Depth);
+        _spawnAt = Runtime.Random.Range(0.3f, 1.2f);
+        KeepSpawnInView();
         speedx = Runtime.Random.Range(-0.02f, -0.01f);
         speedy = Runtime.Random.Range(0.025f, 0.035f);
         Transform.Position = vec;
@@ -40,4 +41,9 @@ public sealed class bubbleMoveScript : DriftMover
         speedy = Runtime.Random.Range(0.01f, 0.02f);
         Transform.Position = vec;
     }
+
+    // The spawn point on the bottom edge, as a fraction of the screen's width.
+    private float _spawnAt;
+
+    protected override void KeepSpawnInView() => vec = AmbientView.FromBottomLeft(Runtime, _spawnAt, 0f, Depth);
 }

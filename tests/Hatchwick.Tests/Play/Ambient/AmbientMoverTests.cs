@@ -87,16 +87,29 @@ public sealed class AmbientMoverTests
     }
 
     [Theory]
-    [InlineData(1, false)]
-    [InlineData(2, true)]
-    public void A_cloud_that_drifts_out_of_the_view_comes_back_at_its_spawn_point_faster(int world, bool far)
+    [InlineData(1, false, false)]
+    [InlineData(2, true, false)]
+    [InlineData(1, false, true)]
+    public void A_cloud_that_drifts_out_of_the_view_comes_back_at_its_spawn_point_faster(int world, bool far, bool resized)
     {
         using var h = GameHarness.PlayText(Stages.OneFlag, world: world);
         h.Step(2);
         var cloud = h.Runtime.FindComponents<Cloud_move>().First();
+        var viewTop = ViewTop;
+        if (resized)
+        {
+            // A window turned to portrait during play: the cloud comes back high in the new, taller view.
+            h.Runtime.Screen.Resize(720, 1280);
+            h.Step();
+            viewTop = h.Runtime.Camera.TopRight.Y;
+            Assert.InRange(cloud._vec.Y, viewTop * 0.4f, viewTop);
+            Assert.True(cloud._vec.X > h.Runtime.Camera.TopRight.X, "it comes in from beyond the right edge");
+        }
+
         Assert.Equal(far, cloud._isWorld2);
         var spawn = cloud._vec;
-        var width = cloud.GetComponent<SpriteRenderer>()!.Size.X;
+        var (min, max) = cloud.GetComponent<SpriteRenderer>()!.WorldBounds;
+        var width = max.X - min.X; // (drawn larger with the backdrop in a taller view)
         var left = -h.Runtime.Camera.TopRight.X;
 
         // Just inside the left edge, drifting fast, so that it leaves the view within a few frames.
@@ -112,7 +125,7 @@ public sealed class AmbientMoverTests
         {
             // Far clouds take a new spawn point, high up, for every crossing.
             Assert.NotEqual(spawn, cloud._vec);
-            Assert.InRange(cloud._vec.Y, ViewTop * 0.6f, ViewTop * 1.2f);
+            Assert.InRange(cloud._vec.Y, viewTop * 0.6f, viewTop * 1.2f);
         }
         else
         {
@@ -124,27 +137,39 @@ public sealed class AmbientMoverTests
     }
 
     [Theory]
-    [InlineData(8, false)]
-    [InlineData(6, true)]
-    public void A_balloon_that_rises_out_of_the_view_starts_again_from_below(int world, bool fromBelowTheView)
+    [InlineData(8, false, false)]
+    [InlineData(6, true, false)]
+    [InlineData(8, false, true)]
+    [InlineData(6, true, true)]
+    public void A_balloon_that_rises_out_of_the_view_starts_again_from_below(int world, bool fromBelowTheView, bool resized)
     {
         using var h = GameHarness.PlayText(Stages.OneFlag, world: world);
         h.Step(2);
         var balloon = h.Runtime.FindComponents<Fusen_move>().First();
         Assert.Equal(fromBelowTheView, balloon._isStage3);
+        var viewTop = ViewTop;
+        if (resized)
+        {
+            // A window turned to portrait during play: the balloon rises from below the new, taller view.
+            h.Runtime.Screen.Resize(720, 1280);
+            h.Step();
+            viewTop = h.Runtime.Camera.TopRight.Y;
+        }
+
         var spawn = balloon.vec;
-        Assert.True(fromBelowTheView ? spawn.Y < -ViewTop * 1.2f + 0.01f : MathF.Abs(spawn.Y + ViewTop) < 1e-3f, $"spawn {spawn}");
+        Assert.True(fromBelowTheView ? spawn.Y < -viewTop * 1.2f + 0.01f : MathF.Abs(spawn.Y + viewTop) < 1e-3f, $"spawn {spawn}");
 
         // In the view near the top, rising fast, so that it leaves within a few frames.
-        balloon.Transform.Position = new Vector3(0f, ViewTop - 1f, Fusen_move.Depth);
+        var (min, max) = balloon.GetComponent<SpriteRenderer>()!.WorldBounds;
+        balloon.Transform.Position = new Vector3(0f, viewTop - 2.2f + (max.Y - min.Y) / 2f, Fusen_move.Depth);
         balloon.speedy = 0.5f;
         var frames = h.StepUntil(() => balloon.speedy != 0.5f, 10);
         Assert.InRange(frames, 2, 6);
 
-        Assert.Equal(balloon.vec, balloon.Transform.Position);
+        Assert.True(Vector3.Distance(balloon.vec, balloon.Transform.Position) < 1e-3f, $"{balloon.Transform.Position} is not at the spawn point {balloon.vec}");
         if (fromBelowTheView)
         {
-            Assert.InRange(balloon.vec.Y, -ViewTop * 1.6f, -ViewTop * 1.2f);
+            Assert.InRange(balloon.vec.Y, -viewTop * 1.6f, -viewTop * 1.2f);
             Assert.InRange(balloon.speedy, 0.025f, 0.035f);
             Assert.InRange(balloon.speedx, -0.02f, -0.01f);
         }
