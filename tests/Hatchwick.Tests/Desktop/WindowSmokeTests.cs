@@ -169,11 +169,41 @@ public class WindowSmokeTests
         }
     }
 
+    [SkippableFact]
+    public void APortraitWindowShowsTheWholeStageWithItsStartAndItsFlag()
+    {
+        var dir = Directory.CreateTempSubdirectory("hatchwick-portrait-");
+        try
+        {
+            var shot = Path.Combine(dir.FullName, "shot.png");
+            RunWindow("--size", "720x1280", "--world", "1", "--stage", "1", "--frames", "200", "--screenshot", shot,
+                "--data-dir", Path.Combine(dir.FullName, "data"));
+            using var bmp = SKBitmap.Decode(shot);
+            Assert.Equal((720, 1280), (bmp.Width, bmp.Height));
+
+            // 1-1 at 9:16: the stage at its 4:3 scale across the width (27 pixels a unit, the stage's middle at the
+            // screen's). Its flag stands on the far ledge, (8.2, -1.2) in the world; the nest of the start on the
+            // slope's top, (-11.2, 0.75), clear of the ground below it.
+            var flag = Pixels(bmp, FlagRed, (583, 672), 20);
+            var nest = Pixels(bmp, NestBrown, (57, 620), 14);
+            Assert.True(flag > 40, $"no flag in the portrait window ({flag} red pixels where it stands)");
+            Assert.True(nest > 40, $"no start nest in the portrait window ({nest} brown pixels where it stands)");
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
     // Colours told apart in the screenshots: the score plaque's warm wood, a yellow button (by its hue, so also
     // under a dimming dialog), the ink blue of drawn bodies.
     private static bool Warm(SKColor c) => c.Red > c.Blue + 40;
 
     private static bool Yellow(SKColor c) => c.Red > c.Blue + 50 && c.Green > c.Blue + 30;
+
+    private static bool FlagRed(SKColor c) => c.Red > 190 && c.Green < 90 && c.Blue < 90;
+
+    private static bool NestBrown(SKColor c) => c.Red is > 110 and < 215 && c.Green is > 55 and < 150 && c.Blue < 95 && c.Red > c.Green + 30;
 
     private static bool InkBlue(SKColor c) => c.Blue > 150 && c.Red < 110 && c.Blue - c.Green > 40;
 
