@@ -14,8 +14,8 @@ internal static class SkiaUpload
         return bitmap;
     }
 
-    /// <summary>Uploads the bitmap (premultiplied RGBA) as a bilinear-filtered texture.</summary>
-    public static unsafe Texture2D ToTexture(SKBitmap bitmap, TextureWrap wrap = TextureWrap.Clamp)
+    /// <summary>Uploads the bitmap (premultiplied RGBA) as a bilinear-filtered texture, or a trilinear one with its halvings.</summary>
+    public static unsafe Texture2D ToTexture(SKBitmap bitmap, TextureWrap wrap = TextureWrap.Clamp, bool mipmapped = false)
     {
         var image = new Image
         {
@@ -26,7 +26,12 @@ internal static class SkiaUpload
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
         var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        if (mipmapped)
+        {
+            Raylib.GenTextureMipmaps(ref texture);
+        }
+
+        Raylib.SetTextureFilter(texture, mipmapped ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, wrap);
         return texture;
     }

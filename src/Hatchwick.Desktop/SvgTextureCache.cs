@@ -21,12 +21,12 @@ public sealed class SvgTextureCache : IDisposable
     // Read by the frame and, ahead of need, by a worker (see ReadAllAhead); each file is read once, by whichever comes first.
     // A problem found by the worker is logged by the frame that first asks for that picture.
     private readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<(SKPicture? Picture, string? Problem)>> _documents = new(StringComparer.Ordinal);
-    private readonly Dictionary<(string Path, int Step, bool Repeat), (Texture2D Texture, long LastUsed)> _rasters = new();
-    private readonly List<(string, int, bool)> _stale = new();
+    private readonly Dictionary<(string Path, int Step, bool Repeat, bool Mipmapped), (Texture2D Texture, long LastUsed)> _rasters = new();
+    private readonly List<(string, int, bool, bool)> _stale = new();
     // Milliseconds of rasterising a frame may spend; what comes after is made on a worker.
     private const double RasterMsPerFrame = 6;
 
-    private readonly Dictionary<(string Path, int Step, bool Repeat), Task<SKBitmap>> _making = new();
+    private readonly Dictionary<(string Path, int Step, bool Repeat, bool Mipmapped), Task<SKBitmap>> _making = new();
     private long _frame;
     private double _spent;
     private volatile bool _disposed;
@@ -39,9 +39,10 @@ public sealed class SvgTextureCache : IDisposable
 
     /// <summary>
     /// The art's texture for a picture of <paramref name="pixels"/> on screen (the art is stretched to it), or
-    /// null when the file is missing or broken. <paramref name="repeat"/> asks for a texture that tiles.
+    /// null when the file is missing or broken. <paramref name="repeat"/> asks for a texture that tiles,
+    /// <paramref name="mipmapped"/> for one that is also drawn much smaller than its size (it carries its halvings).
     /// </summary>
-    public Texture2D? Get(string path, Vector2 pixels, bool repeat = false)
+    public Texture2D? Get(string path, Vector2 pixels, bool repeat = false, bool mipmapped = false)
     {
         if (Document(path) is not { } picture)
         {
@@ -50,7 +51,7 @@ public sealed class SvgTextureCache : IDisposable
 
         WasPending = false;
         var step = Step(picture, pixels);
-        var key = (path, step, repeat);
+        var key = (path, step, repeat, mipmapped);
         if (_rasters.TryGetValue(key, out var entry))
         {
             _rasters[key] = (entry.Texture, _frame);
@@ -68,13 +69,13 @@ public sealed class SvgTextureCache : IDisposable
             }
 
             using var made = job.Result;
-            texture = SkiaUpload.ToTexture(made, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+            texture = SkiaUpload.ToTexture(made, repeat ? TextureWrap.Repeat : TextureWrap.Clamp, mipmapped);
         }
         else if (_spent < RasterMsPerFrame)
         {
             var started = System.Diagnostics.Stopwatch.GetTimestamp();
             using var made = Rasterise(picture, RasterBucket.Scale(step));
-            texture = SkiaUpload.ToTexture(made, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+            texture = SkiaUpload.ToTexture(made, repeat ? TextureWrap.Repeat : TextureWrap.Clamp, mipmapped);
             _spent += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         }
         else
@@ -100,7 +101,7 @@ public sealed class SvgTextureCache : IDisposable
             return false;
         }
 
-        var key = (path, Step(picture, pixels), false);
+        var key = (path, Step(picture, pixels), false, false);
         if (_rasters.TryGetValue(key, out var entry))
         {
             _rasters[key] = (entry.Texture, _frame);
