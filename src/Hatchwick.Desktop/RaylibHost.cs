@@ -111,6 +111,8 @@ public sealed class RaylibHost : IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         _log.Attach(runtime.Log);
         runtime.Rendering.Capturer = _captures.Capture;
+        var headlessTextures = runtime.Rendering.ImageTextures;
+        runtime.Rendering.ImageTextures = _captures;
         var frames = 0L;
         var saved = (bool?)null;
         try
@@ -186,6 +188,7 @@ public sealed class RaylibHost : IDisposable
         finally
         {
             runtime.Rendering.Capturer = null;
+            runtime.Rendering.ImageTextures = headlessTextures;
         }
 
         return saved == false ? 1 : 0;

@@ -4,11 +4,12 @@ using Raylib_cs;
 namespace Hatchwick.Desktop;
 
 /// <summary>
-/// Textures copied from the screen, known to the game by <see cref="TextureHandle.Id"/>. A capture asked for
-/// once the frame is drawn (the end-of-frame routines) copies that frame at once; one asked for earlier in the
-/// frame is filled as soon as the frame has been drawn. A texture is unloaded once the game holds no handle to it.
+/// Textures the game holds by <see cref="TextureHandle"/>: copies of the screen and pictures decoded from PNG or
+/// JPEG bytes. A capture asked for once the frame is drawn (the end-of-frame routines) copies that frame at once;
+/// one asked for earlier in the frame is filled as soon as the frame has been drawn. A texture is unloaded once the
+/// game holds no handle to it.
 /// </summary>
-public sealed class ScreenCaptures : IDisposable
+public sealed class ScreenCaptures : IDisposable, IImageTextures
 {
     private readonly Dictionary<int, (Texture2D Texture, WeakReference<TextureHandle> Handle)> _textures = new();
     private readonly List<TextureHandle> _pending = new();
@@ -33,6 +34,20 @@ public sealed class ScreenCaptures : IDisposable
         }
 
         return handle;
+    }
+
+    /// <summary>A texture of a PNG or JPEG picture, decoded and checked the same way as in a headless run.</summary>
+    public ImageTextureResult FromEncoded(byte[]? bytes)
+    {
+        using var bitmap = EncodedImage.Decode(bytes, out var problem);
+        if (bitmap is null)
+        {
+            return new ImageTextureResult(null, problem);
+        }
+
+        var handle = new TextureHandle(++_nextId, bitmap.Width, bitmap.Height);
+        _textures[handle.Id] = (SkiaUpload.ToTexture(bitmap), new WeakReference<TextureHandle>(handle));
+        return new ImageTextureResult(handle, "");
     }
 
     /// <summary>Fills the captures asked for before the frame was drawn; call while <see cref="FrameReadable"/>.</summary>

@@ -54,7 +54,7 @@ internal static class Endpoints
         var entries = stages.Select(s => LevelEntry.Of(
             "stage" + RecordServerApp.Number(s.Id), s.Name, s.UserName,
             DateTimeOffset.FromUnixTimeMilliseconds(s.PublishedAt).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
-            s.Id));
+            s.Id, s.Record));
         return Results.Text(LevelList.Write(entries), "application/xml; charset=utf-8");
     }
 

@@ -25,7 +25,7 @@ public abstract class StorageTests
         var list = LevelList.Read(await server.Client.GetStringAsync("/hatchwick/levels.xml?mode=1&page=0"));
         Assert.True(list.Ok, list.Error);
         var entry = Assert.Single(list.Entries);
-        Assert.Equal((id, "小山", "Ann"), (entry.Id, entry.MapName, entry.UserName));
+        Assert.Equal((id, "小山", "Ann", Forms.Stage), (entry.Id, entry.MapName, entry.UserName, entry.Record));
 
         Assert.Equal(Forms.Stage, await server.Client.GetStringAsync($"/hatchwick/stages/{id}"));
         Assert.Equal(HttpStatusCode.NotFound, (await server.Client.GetAsync($"/hatchwick/stages/{id + 1}")).StatusCode);

@@ -45,14 +45,27 @@ public sealed class GameTime
     /// <summary>True while fixed updates, the physics step and its callbacks run.</summary>
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>
+    /// When set, every frame lasts exactly this many seconds, whatever the host's clock says (a demonstration
+    /// recorded at 1/60 s a frame plays out as it was recorded); null follows the host.
+    /// </summary>
+    public float? LockedFrameSeconds { get; set; }
+
     internal float FrameDelta { get; private set; }
 
     internal double Accumulator { get; set; }
 
+    /// <summary>
+    /// Drops the time carried towards the next fixed step, so that the steps fall on the frames as they do from a
+    /// runtime's first frame (a recorded run played again from here meets the same steps).
+    /// </summary>
+    public void DropCarriedTime() => Accumulator = 0;
+
     internal void BeginFrame(float unscaledDelta)
     {
         FrameCount++;
-        FrameDelta = unscaledDelta < 0f ? 0f : unscaledDelta;
+        var delta = LockedFrameSeconds ?? unscaledDelta;
+        FrameDelta = delta < 0f ? 0f : delta;
         UnscaledTime += FrameDelta;
         Time += FrameDelta * _timeScale;
     }

@@ -20,7 +20,18 @@ public sealed class InputState
 
     public IInputSource Source => _source;
 
+    /// <summary>
+    /// When set, the game's pointer, keys and wheel come from this source instead (a demonstration playing the
+    /// game); the player's own input is still read every frame, into <see cref="Player"/>. Its frames are the
+    /// runtime's frame numbers.
+    /// </summary>
+    public IInputSource? Override { get; set; }
+
+    /// <summary>What the game sees this frame: the override's input while one is set, else the player's.</summary>
     public InputFrame Current { get; private set; } = new() { Typed = "" };
+
+    /// <summary>The player's own input of this frame (the same as <see cref="Current"/> without an override).</summary>
+    public InputFrame Player { get; private set; } = new() { Typed = "" };
 
     public bool PointerPressed => Current.Pressed;
 
@@ -87,8 +98,10 @@ public sealed class InputState
     {
         _frame++;
         _previousScreen = Current.Position;
-        var f = _source.Poll(_frame, _camera);
-        Current = f with { Typed = f.Typed ?? "", Position = OnScreen(f.Position) };
+        var own = _source.Poll(_frame, _camera);
+        Player = own with { Typed = own.Typed ?? "", Position = OnScreen(own.Position) };
+        var f = Override is { } shown ? shown.Poll(_frame, _camera) : own;
+        Current = Override is null ? Player : f with { Typed = f.Typed ?? "", Position = OnScreen(f.Position) };
         f = Current;
         PointerMoved = f.Position != _lastScreen;
         _lastScreen = f.Position;

@@ -11,7 +11,8 @@ public sealed class ReplayFormatException(string message) : Exception(message);
 /// Reads replay files: UTF-8 text, one event per line, "#" starts a comment.
 /// "&lt;frame&gt; down|move|up &lt;x&gt; &lt;y&gt;" (world units), "&lt;frame&gt; key escape|left|right|enter" and
 /// "&lt;frame&gt; wheel &lt;notches&gt;" (a whole number, positive up). A line "stage" before the first event puts
-/// the file's points in the stage's own coordinates.
+/// the file's points in the stage's own coordinates. In place of x and y a pointer line may name a place of the
+/// display: "bomb" (the bomb button) or "ok" (the OK or Yes button of the dialog on screen).
 /// </summary>
 public static class ReplayFile
 {
@@ -20,6 +21,13 @@ public static class ReplayFile
 
     /// <summary>The header line that puts a replay's points in the stage's own coordinates.</summary>
     public const string StageHeader = "stage";
+
+    /// <summary>The places of the display a pointer line may name in place of x and y.</summary>
+    public static readonly IReadOnlyDictionary<string, ReplayPlace> PlaceNames = new Dictionary<string, ReplayPlace>(StringComparer.OrdinalIgnoreCase)
+    {
+        ["bomb"] = ReplayPlace.BombButton,
+        ["ok"] = ReplayPlace.DialogOk,
+    };
 
     /// <summary>Latest frame an event may name: half an hour of play at 60 frames per second.</summary>
     public const long MaxFrame = 30L * 60 * 60;
@@ -99,19 +107,26 @@ public static class ReplayFile
                 case "down":
                 case "move":
                 case "up":
-                    if (parts.Length != 4)
-                    {
-                        throw new ReplayFormatException($"{Where()}: '{Excerpt.Of(parts[1])}' takes two numbers, x and y");
-                    }
-
-                    var x = Number(parts[2], "x");
-                    var y = Number(parts[3], "y");
                     var action = parts[1].ToLowerInvariant() switch
                     {
                         "down" => ReplayAction.Down,
                         "move" => ReplayAction.Move,
                         _ => ReplayAction.Up,
                     };
+                    if (parts.Length == 3 && PlaceNames.TryGetValue(parts[2], out var place))
+                    {
+                        events.Add(new ReplayEvent(frame, action, Vector2.Zero, InStage: inStage, Place: place));
+                        break;
+                    }
+
+                    if (parts.Length != 4)
+                    {
+                        throw new ReplayFormatException(
+                            $"{Where()}: '{Excerpt.Of(parts[1])}' takes two numbers, x and y, or a place: {string.Join(" or ", PlaceNames.Keys)}");
+                    }
+
+                    var x = Number(parts[2], "x");
+                    var y = Number(parts[3], "y");
                     events.Add(new ReplayEvent(frame, action, new Vector2(x, y), InStage: inStage));
                     break;
                 case "key":

@@ -22,8 +22,27 @@ public enum ReplayAction
 /// One scripted event: at a frame, a pointer action at a world point, a key (the back key, Left, Right, Enter), or
 /// a turn of the mouse wheel by whole notches (positive up).
 /// </summary>
-/// When <see cref="InStage"/> is set, the point is in the stage's own coordinates rather than the world's.
-public readonly record struct ReplayEvent(long Frame, ReplayAction Action, Vector2 World, int Notches = 0, bool InStage = false);
+/// When <see cref="InStage"/> is set, the point is in the stage's own coordinates rather than the world's; when
+/// <see cref="Place"/> names a place of the display, the pointer goes there, wherever it stands on this screen, and
+/// <see cref="World"/> is not used.
+public readonly record struct ReplayEvent(
+    long Frame, ReplayAction Action, Vector2 World, int Notches = 0, bool InStage = false, ReplayPlace Place = ReplayPlace.None);
+
+/// <summary>
+/// A place of the display that a replay's pointer can go to by name: it stands at the screen's edges or over the
+/// stage at a size of its own, so no one point of the stage or the world finds it on every screen shape.
+/// </summary>
+public enum ReplayPlace
+{
+    /// <summary>No named place: the event's point is used.</summary>
+    None,
+
+    /// <summary>The middle of the display's bomb button.</summary>
+    BombButton,
+
+    /// <summary>The middle of the OK (or Yes) button of the dialog on screen.</summary>
+    DialogOk,
+}
 
 /// <summary>
 /// Input from a script of events by frame (a replay, or a test's taps and drags). Between events the
@@ -55,7 +74,21 @@ public sealed class ScriptedInput : IInputSource
     /// </summary>
     public Func<Vector2, Vector2>? StageToWorld { get; set; }
 
-    private Vector2 Point(ReplayEvent e) => e.InStage && StageToWorld is { } map ? map(e.World) : e.World;
+    /// <summary>
+    /// Finds a named place of the display in the world (the game sets it); a place it cannot find (no bomb button
+    /// or dialog on screen) leaves the pointer where it was.
+    /// </summary>
+    public Func<ReplayPlace, Vector2?>? PlaceToWorld { get; set; }
+
+    private Vector2 Point(ReplayEvent e)
+    {
+        if (e.Place != ReplayPlace.None)
+        {
+            return PlaceToWorld?.Invoke(e.Place) ?? _world;
+        }
+
+        return e.InStage && StageToWorld is { } map ? map(e.World) : e.World;
+    }
 
     /// <summary>Adds an event; events must be added in frame order.</summary>
     public void Add(ReplayEvent e)

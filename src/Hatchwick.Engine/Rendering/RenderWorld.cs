@@ -23,6 +23,9 @@ public sealed class RenderWorld
     /// <summary>Set by the host: copies the last drawn frame into a texture (null where nothing is drawn).</summary>
     public Func<TextureHandle?>? Capturer { get; set; }
 
+    /// <summary>Turns a PNG or JPEG file's bytes into a texture; the window host sets its own, headless runs check only.</summary>
+    public IImageTextures ImageTextures { get; set; } = new HeadlessImageTextures();
+
     public IReadOnlyList<Renderer> All => _renderers;
 
     /// <summary>The text table the text pictures show (empty until the session loads it: then every text shows its key).</summary>

@@ -1,4 +1,5 @@
 using Hatchwick.Engine.Core;
+using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Launch;
 
 namespace Hatchwick.Game.Editor;
@@ -18,5 +19,6 @@ public static class EditorRoom
         G_CreateTestStage.Register(runtime);
         runtime.Service<ReportSections>().Add(EditorReport.SectionName, EditorReport.Read);
         runtime.Service<PlayRecordLaunch>().Begin = G_CreateTestStage.BeginFromLine;
+        runtime.Service<StagePictures>().Draw = StagePreview.Png;
     }
 }

@@ -19,6 +19,10 @@ public sealed class PublishPrompt : Behaviour
 {
     public const string ObjectName = "PublishPrompt";
     public const string OkLabel = NameFieldGui.OkLabel;
+    public const string CardArt = "ranking/prompt_card.svg";
+
+    private static readonly Color Ink = new(0.29f, 0.18f, 0.11f);
+    private static readonly Color Cream = new(1f, 0.98f, 0.92f);
 
     [NotAName]
     public string _stageName = "";
@@ -51,10 +55,17 @@ public sealed class PublishPrompt : Behaviour
         var root = runtime.CreateObject(ObjectName);
         root.DrawLayer = PopupTemplates.OverlayLayer;
         int language = ShellText.Language(runtime);
-        float width = 2f * runtime.Camera.HalfWidth - 3f;
+        // The lines sit on a card, so they read clearly over whatever screen opened the prompt.
+        float cardWidth = MathF.Min(26f, 2f * runtime.Camera.HalfWidth - 1f);
+        float width = cardWidth - 1.6f;
         Line(runtime, root, "Caption", 2.4f, 1.1f, width, language);
         Line(runtime, root, "Detail", 0.7f, 0.8f, width, language);
         Line(runtime, root, "Hint", -1.6f, 0.7f, width, language);
+        var card = runtime.CreateObject("Card", root.Transform);
+        card.Transform.LocalPosition = new Vector3(0f, 0.4f, -1.05f);
+        var cardArt = card.AddComponent<SpriteRenderer>();
+        cardArt.Sprite = CardArt;
+        cardArt.Size = new Vector2(cardWidth, 6.2f);
         var prompt = root.AddComponent<PublishPrompt>();
         prompt._stageName = stageName;
         prompt._record = record;
@@ -124,9 +135,10 @@ public sealed class PublishPrompt : Behaviour
                 PublishOutcome.NoServer => "publish_no_server",
                 _ => "publish_failed",
             });
-            if (_detail is not null && _result == PublishOutcome.Refused)
+            if (_detail is not null && _result is PublishOutcome.Refused or PublishOutcome.Published)
             {
-                _detail.Literal = _reason;
+                // Why it was refused, or which stage is now on the board.
+                _detail.Literal = _result == PublishOutcome.Refused ? _reason : _stageName;
             }
 
             Show(_hint, "publish_tap_to_close");
@@ -190,5 +202,7 @@ public sealed class PublishPrompt : Behaviour
         text.Height = height;
         text.MaxWidth = width;
         text.Language = language;
+        text.Fill = Ink;
+        text.Outline = Cream;
     }
 }

@@ -1,4 +1,5 @@
 using Hatchwick.Engine.Core;
+using Hatchwick.Game.Play.Hint;
 using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Flow;
 
@@ -16,6 +17,7 @@ public sealed partial class G_StatusManager
         _CS = _GameScript?.GetComponent<G_CreateStage>();
         _MS = _GameScript?.GetComponent<MissionScores>();
         FindSiblings();
+        _HM = _GameScript?.GetComponent<G_HintManager>();
 
         if (_WorldNum >= EditorWorld)
         {
@@ -55,8 +57,15 @@ public sealed partial class G_StatusManager
         if (_StageStart && !_alreadyDisplay && _WorldNum == 0)
         {
             _StageStart = false;
-            MakePopUp(_StageNum + 20);
-            StartCoroutine(CallPopup());
+            if (_HM is { _Watching: true })
+            {
+                StartCoroutine(_HM.AnswerIntroduction());
+            }
+            else
+            {
+                MakePopUp(_StageNum + 20);
+                StartCoroutine(CallPopup());
+            }
         }
 
         _BallMakable = _StageStart && !_StageEnd && !_BombMake;
@@ -64,7 +73,15 @@ public sealed partial class G_StatusManager
         if (_FlagsNum >= 0)
         {
             _FlagsNum = Runtime.FindAllWithTag("CheckPoint").Count;
-            if (_FlagsNum == 0 && _StageStart)
+            if (_FlagsNum == 0 && _StageStart && _HM is { _Watching: true })
+            {
+                // The ghost's clear is nobody's: no result, nothing stored or sent.
+                PlaySE(CommonFunctions.SE_StageClear);
+                _StageEnd = true;
+                _FlagsNum = -1;
+                _HM.GhostCleared();
+            }
+            else if (_FlagsNum == 0 && _StageStart)
             {
                 if (_isEditor || _isTutorial)
                 {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
+using Hatchwick.Game.Play.Hint;
 using Hatchwick.Game.Shell.Flow;
 
 namespace Hatchwick.Game.Play;
@@ -10,6 +11,10 @@ public sealed partial class G_StatusManager
     private const float BoardWidth = 1024f / 30f;
 
     private const float BoardHeight = 768f / 30f;
+
+    // Where the hint mark sits on a board, in board units from its centre: under the bird's cushion, left of the
+    // buttons (board pixel 130, 668 of 1024 x 768).
+    private static readonly Vector3 HintMarkOnBoard = new((130f - 512f) / 30f, (384f - 668f) / 30f, -4.15f);
 
     /// <summary>Shows the result: the floor below the middle of the view and the board high above it.</summary>
     public void _DisplayResult()
@@ -52,6 +57,14 @@ public sealed partial class G_StatusManager
             o.Transform.LocalScale = new Vector3(s, s, 1f);
             o.Tag = "HyperResult";
             o.Name = "KekkaDisplay";
+            if (_HM is { _Watched: true })
+            {
+                // A clear after watching the hint says so, small, under the bird.
+                if (Runtime.Spawn(HintTemplates.ResultMark, Vector3.Zero, o.Transform) is { } mark)
+                {
+                    mark.Transform.LocalPosition = HintMarkOnBoard;
+                }
+            }
         }
     }
 
@@ -82,8 +95,24 @@ public sealed partial class G_StatusManager
         GuiReset();
     }
 
-    /// <summary>Restarts the current stage (retry button, or the chick fell).</summary>
+    /// <summary>
+    /// Restarts the current stage (retry button, or the chick fell). While the hint plays, the stage goes back to
+    /// the player instead.
+    /// </summary>
     public void _TryAgain()
+    {
+        if (_HM is { _Watching: true })
+        {
+            _isFallen = false;
+            _HM.StopWatching("fall");
+            return;
+        }
+
+        RebuildStage();
+    }
+
+    /// <summary>Builds the stage afresh for a new attempt; a fall of the player's chick is counted first.</summary>
+    public void RebuildStage()
     {
         Runtime.Destroy(_MainBall);
         // A retry during a stage change must take both the leaving and the arriving root.
@@ -95,6 +124,7 @@ public sealed partial class G_StatusManager
         if (_isFallen)
         {
             culcTotal();
+            _HM?.CountFall();
         }
 
         _ResetStatus();
@@ -124,6 +154,7 @@ public sealed partial class G_StatusManager
 
         _StageEnd = false;
         _StageNum += 1;
+        _HM?.NewVisit();
         _ResetStatus();
         _alreadyDisplay = false;
         ResetMakeObject();

@@ -1,4 +1,5 @@
 using Hatchwick.Engine.Core;
+using Hatchwick.Game.Play.Hint;
 using Hatchwick.Game.Play.Hud;
 using Hatchwick.Game.Play.Stroke;
 using Hatchwick.Game.Shell.Flow;
@@ -84,6 +85,9 @@ public sealed partial class G_StatusManager : Behaviour
     public G_CreateStage? _CS;
     public MakeObjectScript? _MOS;
     public MissionScores? _MS;
+
+    /// <summary>The hint beside the controller (falls on this stage visit, the ghost run).</summary>
+    public G_HintManager? _HM;
 
     /// <summary>Frame number of the clear, or −1 while the stage is not cleared (for the run report).</summary>
     public long _ClearFrame = -1;

@@ -4,6 +4,7 @@ using Hatchwick.Game.Play.Backdrop;
 using Hatchwick.Game.Play.Bombs;
 using Hatchwick.Game.Play.Chick;
 using Hatchwick.Game.Play.Gimmicks;
+using Hatchwick.Game.Play.Hint;
 using Hatchwick.Game.Play.Hud;
 using Hatchwick.Game.Play.Result;
 using Hatchwick.Game.Play.Stages;
@@ -36,11 +37,15 @@ public static class PlayRoom
         // Explosions, and the fireworks the result board shares with them.
         EffectTemplates.Register(runtime);
         ResultTemplates.Register(runtime);
+        HintTemplates.Register(runtime);
+        runtime.Service<PlayReport>().Add(HintReport.MemberName, HintReport.Read);
 
-        // A replay whose points are in the stage's own coordinates plays the same on every screen shape.
+        // A replay whose points are in the stage's own coordinates, and whose presses on the display's buttons name
+        // them, plays the same on every screen shape.
         if (runtime.Input.Source is ScriptedInput scripted)
         {
             scripted.StageToWorld = p => StageObjectScript.StageToWorld(runtime, p);
+            scripted.PlaceToWorld = place => ReplayPlaces.Find(runtime, place);
         }
 
         // The side-menu toggle starts the slide on "GameScript" by name.

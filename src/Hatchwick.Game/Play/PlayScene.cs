@@ -2,6 +2,7 @@ using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Game.Play.Backdrop;
 using Hatchwick.Game.Play.Bombs;
+using Hatchwick.Game.Play.Hint;
 using Hatchwick.Game.Play.Hud;
 using Hatchwick.Game.Play.Stroke;
 using Hatchwick.Game.Shell.Flow;
@@ -62,6 +63,7 @@ public static class PlayScene
         gameScript.AddComponent<G_CreateStage>();
         gameScript.AddComponent<MakeObjectScript>();
         gameScript.AddComponent<MissionScores>();
+        gameScript.AddComponent<G_HintManager>();
 
         runtime.CreateObject("MakeBackGround").AddComponent<MakeBackGroundScript>();
         runtime.Spawn(BombTemplates.EffectsSpawner, Vector3.Zero);

@@ -42,14 +42,12 @@ public class ReplayFileTests
     [InlineData("stage 2\n0 down 1 2\n", false, "1: 'stage' stands alone")]
     public void A_stage_line_puts_the_points_in_the_stage_s_coordinates(string text, bool inStage, string problem)
     {
-        if (problem.Length > 0)
+        if (Refused(text, problem))
         {
-            var ex = Assert.Throws<ReplayFormatException>(() => ReplayFile.Parse(text, "s.replay"));
-            Assert.Contains("s.replay:" + problem, ex.Message);
             return;
         }
 
-        var events = ReplayFile.Parse(text, "s.replay");
+        var events = ReplayFile.Parse(text, "r.replay");
         Assert.All(events, e => Assert.Equal(inStage, e.InStage));
 
         var input = new ScriptedInput(events) { StageToWorld = p => p * 2f + new Vector2(10f, 0f) };
@@ -57,6 +55,49 @@ public class ReplayFileTests
         var camera = runtime.Camera;
         var first = input.Poll(0, camera);
         Assert.Equal(inStage ? new Vector2(12f, 4f) : new Vector2(1f, 2f), camera.ScreenToWorld(first.Position));
+    }
+
+    // A pointer line may name a place of the display in place of a point; the game finds it as the line is played,
+    // and a place it cannot find (no dialog open) leaves the pointer where it was.
+    [Theory]
+    [InlineData("stage\n0 down 1 2\n1 move bomb\n", ReplayPlace.BombButton, "")]
+    [InlineData("0 down 1 2\n1 up OK\n", ReplayPlace.DialogOk, "")]
+    [InlineData("0 down 1 2\n1 down shop\n", ReplayPlace.None, "2: 'down' takes two numbers, x and y, or a place: bomb or ok")]
+    [InlineData("0 down 1 2\n1 down bomb 3\n", ReplayPlace.None, "2: x 'bomb' is not a number")]
+    [InlineData("0 key bomb\n", ReplayPlace.None, "1: 'key' takes one of")]
+    public void A_pointer_line_may_name_a_place_of_the_display(string text, ReplayPlace place, string problem)
+    {
+        if (Refused(text, problem))
+        {
+            return;
+        }
+
+        var events = ReplayFile.Parse(text, "r.replay");
+        Assert.Equal(place, events[^1].Place);
+        Assert.Equal(ReplayPlace.None, events[0].Place);
+
+        using var runtime = new Runtime(new RuntimeOptions { Headless = true });
+        var camera = runtime.Camera;
+        var found = new ScriptedInput(events) { PlaceToWorld = p => p == place ? new Vector2(-5f, 6f) : null };
+        found.Poll(0, camera);
+        Assert.Equal(new Vector2(-5f, 6f), camera.ScreenToWorld(found.Poll(1, camera).Position));
+
+        var missing = new ScriptedInput(events) { PlaceToWorld = _ => null };
+        missing.Poll(0, camera);
+        Assert.Equal(new Vector2(1f, 2f), camera.ScreenToWorld(missing.Poll(1, camera).Position));
+    }
+
+    /// <summary>With a problem named, checks that the text is refused with it (after the file and line); else false.</summary>
+    private static bool Refused(string text, string problem)
+    {
+        if (problem.Length == 0)
+        {
+            return false;
+        }
+
+        var ex = Assert.Throws<ReplayFormatException>(() => ReplayFile.Parse(text, "r.replay"));
+        Assert.Contains("r.replay:" + problem, ex.Message);
+        return true;
     }
 
     [Fact]

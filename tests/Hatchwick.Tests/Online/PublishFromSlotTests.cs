@@ -51,6 +51,8 @@ public sealed class PublishFromSlotTests
         g.WaitFor(() => prompt._result is not null, "the server's answer");
         Assert.Equal(PublishOutcome.Published, prompt._result);
         Assert.Equal("publish_done", Caption(prompt));
+        Assert.Equal("Hill", prompt.GameObject.Transform.Children.Single(c => c.GameObject.Name == "Detail").GameObject
+            .GetComponent<Engine.Rendering.TextRenderer>()!.Literal);
         g.Escape();
         g.Step(2);
 
@@ -61,7 +63,7 @@ public sealed class PublishFromSlotTests
         var board = g.Object(R_StatusScript.ObjectName).GetComponent<XMLReaderScript>()!;
         g.WaitFor(() => board.levels.Any(e => e.Id == listed.Id), "the stage on the board");
         var entry = board.levels.Single(e => e.Id == listed.Id);
-        Assert.Equal(("Hill", "Ann", null), (entry.MapName, entry.UserName, entry.Record));
+        Assert.Equal(("Hill", "Ann", Stage), (entry.MapName, entry.UserName, entry.Record));
         g.Object(R_StatusScript.ObjectName).GetComponent<RankingPlay>()!.Play(entry);
         g.WaitFor(() => g.Scene == SceneNames.EditorStage, "test play");
         g.StepUntilChickAppeared(240);

@@ -39,7 +39,8 @@ public class TutorialStageTests
     [InlineData(1, 1, 0, 0, 0, 0)]
     [InlineData(2, 0, 1, 0, 0, 0)]
     [InlineData(3, 0, 0, 1, 0, 0)]
-    [InlineData(4, 0, 0, 1, 0, 0)]
+    // Two held balls: one of the biggest size fills the hole at 16:9 only (the solution plays at every screen shape).
+    [InlineData(4, 0, 0, 2, 0, 0)]
     [InlineData(5, 1, 0, 0, 1, 0)]
     [InlineData(6, 0, 0, 0, 0, 1)]
     [InlineData(7, 1, 0, 0, 0, 0)]

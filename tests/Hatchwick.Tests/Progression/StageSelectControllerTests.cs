@@ -54,10 +54,12 @@ public class StageSelectControllerTests
     public void Yes_to_the_tutorial_prompt_starts_the_first_lesson()
     {
         using var g = new SelectGame(tutorialDone: false);
+        g.Store.SetInt(PrefsKeys.Setting_LeftSideMenu, 1);
         g.Answer("PopUpBtn_Yes");
         g.WaitForScene(SceneNames.Stage);
 
         Assert.Equal(1, g.Store.GetInt(PrefsKeys.FLG_Tutorial));
+        Assert.Equal(0, g.Store.GetInt(PrefsKeys.Setting_LeftSideMenu));
         Assert.Contains(S_StatusManager.SE_SelectStage, g.Game.SoundNumbers);
         // The play scene read the hand-off: the first tutorial stage is being played.
         var play = Hatchwick.Game.Play.G_StatusManager.Of(g.Runtime)!;

@@ -46,7 +46,8 @@ public class PopupTemplateTests
         foreach (var path in paths)
         {
             var o = g.Runtime.Spawn(path, Vector3.Zero)!;
-            foreach (var sprite in o.GetComponentsInChildren<SpriteRenderer>())
+            // A sprite without art is a plain quad or shows a texture (the ranking pop-up's stage picture).
+            foreach (var sprite in o.GetComponentsInChildren<SpriteRenderer>().Where(s => s.Sprite is not null))
             {
                 Assert.True(File.Exists(Path.Combine(RepoPaths.Assets, "art", sprite.Sprite!)), $"{path}: no art {sprite.Sprite}");
             }

@@ -147,6 +147,21 @@ public sealed class GameHarness : IDisposable
         }
     }
 
+    /// <summary>Steps until the stage is cleared; the frames run, or −1 when it is not cleared within the limit.</summary>
+    public int StepUntilCleared(int limit)
+    {
+        for (var frames = 1; frames <= limit; frames++)
+        {
+            Step();
+            if (Controller._StageEnd)
+            {
+                return frames;
+            }
+        }
+
+        return -1;
+    }
+
     /// <summary>Steps until the chick has grown to full size and falls freely; returns the frames run.</summary>
     public int StepUntilChickAppeared(int limit = 120) =>
         StepUntil(() => Chick is { } c && Controller._MainBall == c && c.GetComponent<Rigidbody2D>() is { GravityScale: > 0f }, limit, "the chick appearing");

@@ -1,5 +1,6 @@
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Gui;
+using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Flow;
 using Hatchwick.Game.Shell.Popup;
 using Hatchwick.Game.Shell.Store;
@@ -119,7 +120,26 @@ public sealed class R_StatusScript : Behaviour
         if (_CP._DisplayPopUp)
         {
             _asked = entry;
+            Runtime.FindComponent<RankingPopUpScript>()?.SetPreview(PreviewOf(entry), stageName);
         }
+    }
+
+    /// <summary>The picture of an entry's stage drawn from its record; null when the list carries no record.</summary>
+    private byte[]? PreviewOf(LevelEntry entry)
+    {
+        if (entry.Record is not { } text)
+        {
+            return null;
+        }
+
+        var read = EditedStageRecord.Read(text);
+        if (!read.Ok)
+        {
+            Log.Warning("ranking: no preview of \"" + entry.MapName + "\": " + read.Error.Message);
+            return null;
+        }
+
+        return Runtime.Service<StagePictures>().Of(read.Record);
     }
 
     protected override void OnGui(ImmediateGui gui)

@@ -23,15 +23,18 @@ public sealed class RankingPlay : Behaviour
 
     public void Play(LevelEntry entry)
     {
-        if (entry.Record is { } record)
-        {
-            Start(entry, record);
-            return;
-        }
-
+        // A server's stage is fetched even when its list carries the record: the fetch is what counts a play.
         if (entry.Id is not { } id)
         {
-            State = RankingPlayState.Broken;
+            if (entry.Record is { } record)
+            {
+                Start(entry, record);
+            }
+            else
+            {
+                State = RankingPlayState.Broken;
+            }
+
             return;
         }
 

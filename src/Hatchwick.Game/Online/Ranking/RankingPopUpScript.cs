@@ -7,7 +7,7 @@ using Hatchwick.Game.Shell.Popup;
 namespace Hatchwick.Game.Online.Ranking;
 
 /// <summary>
-/// The ranking pop-up on "Popup/RankingPopup": a stage's name and its maker with Yes and No, sliding in from below
+/// The ranking pop-up on "Popup/RankingPopup": a stage's picture, its name and its maker with Yes and No, sliding in from below
 /// over a dimmed backdrop like the shared dialog. Yes sounds 7, No 2; the answer is left in the request object.
 /// </summary>
 public sealed class RankingPopUpScript : Behaviour, IRankingPopUp, IPopUpAnswer
@@ -15,6 +15,7 @@ public sealed class RankingPopUpScript : Behaviour, IRankingPopUp, IPopUpAnswer
     public const int SlideFrames = PopUpSlide.Frames;
     public const string StageNameChild = "StageName";
     public const string UserNameChild = "UserName";
+    public const string PreviewChild = "Preview";
 
     public bool _start = true;
     public bool _end;
@@ -69,6 +70,13 @@ public sealed class RankingPopUpScript : Behaviour, IRankingPopUp, IPopUpAnswer
     {
         Show(StageNameChild, stageName);
         Show(UserNameChild, userName);
+    }
+
+    /// <summary>Shows the stage's picture (PNG or JPEG bytes); bytes that are no picture leave the pop-up without one.</summary>
+    public void SetPreview(byte[]? picture, string stageName)
+    {
+        var preview = Transform.Children.FirstOrDefault(c => c.GameObject.Name == PreviewChild)?.GameObject.GetComponent<putScreenshot>();
+        preview?.Show(picture, "the preview of \"" + stageName + "\"");
     }
 
     protected override void Update() =>

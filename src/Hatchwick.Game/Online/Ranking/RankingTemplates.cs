@@ -2,6 +2,7 @@ using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
+using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Flow;
 using Hatchwick.Game.Shell.Kit;
 using Hatchwick.Game.Shell.Popup;
@@ -28,7 +29,15 @@ public static class RankingTemplates
     /// <summary>Height of a list button's plate; the column's spacing is a little more.</summary>
     public const float ButtonHeight = 1.45f;
 
-    public static readonly Vector2 PopupFrameSize = new(0.58f, 0.47f);
+    public static readonly Vector2 PopupFrameSize = new(0.84f, 0.47f);
+
+    /// <summary>The stage's picture on the pop-up's left half, in the preview's own proportions.</summary>
+    public static readonly Vector2 PreviewSize = new(0.32f, 0.32f * StagePictures.Height / StagePictures.Width);
+
+    public static readonly Vector3 PreviewAt = new(-0.19f, 0.045f, -0.004f);
+
+    /// <summary>The centre of the texts' column, right of the picture.</summary>
+    private const float TextsX = 0.18f;
 
     private static readonly Color Ink = new(0.29f, 0.18f, 0.11f);
     private static readonly Color Cream = new(1f, 0.98f, 0.92f);
@@ -127,18 +136,31 @@ public static class RankingTemplates
         art.Sprite = "ranking/popup_frame.svg";
         art.Size = PopupFrameSize;
 
+        // The stage's picture in a mat; putScreenshot shows it once the pop-up is given one.
+        var mat = r.CreateObject("PreviewMat", root.Transform);
+        mat.Transform.LocalPosition = PreviewAt with { Z = -0.002f };
+        var matArt = mat.AddComponent<SpriteRenderer>();
+        matArt.Sprite = "ranking/preview_mat.svg";
+        matArt.Size = PreviewSize * 1.05f;
+        var preview = r.CreateObject(RankingPopUpScript.PreviewChild, root.Transform);
+        preview.Transform.LocalPosition = PreviewAt;
+        var picture = preview.AddComponent<SpriteRenderer>();
+        picture.Size = PreviewSize;
+        picture.Visible = false;
+        preview.AddComponent<putScreenshot>();
+
         int language = ShellText.Language(r);
-        var question = Text(r, root, "Question", new Vector3(0f, 0.11f, -0.005f), 0.034f, TextAlign.Center, 0.5f, Ink, Cream);
+        var question = Text(r, root, "Question", new Vector3(TextsX, 0.13f, -0.005f), 0.032f, TextAlign.Center, 0.34f, Ink, Cream);
         question.Literal = null;
         question.Key = "ranking_popup_question";
         question.Language = language;
-        Text(r, root, RankingPopUpScript.StageNameChild, new Vector3(0f, 0.04f, -0.005f), 0.055f, TextAlign.Center, 0.5f,
+        Text(r, root, RankingPopUpScript.StageNameChild, new Vector3(TextsX, 0.06f, -0.005f), 0.05f, TextAlign.Center, 0.34f,
             new Color(0.78f, 0.32f, 0.08f), Cream);
-        var by = Text(r, root, "By", new Vector3(0f, -0.025f, -0.005f), 0.024f, TextAlign.Center, 0.4f, new Color(0.45f, 0.28f, 0.12f), Cream);
+        var by = Text(r, root, "By", new Vector3(TextsX, -0.005f, -0.005f), 0.024f, TextAlign.Center, 0.3f, new Color(0.45f, 0.28f, 0.12f), Cream);
         by.Literal = null;
         by.Key = "ranking_popup_by";
         by.Language = language;
-        Text(r, root, RankingPopUpScript.UserNameChild, new Vector3(0f, -0.07f, -0.005f), 0.038f, TextAlign.Center, 0.5f, Ink, Cream);
+        Text(r, root, RankingPopUpScript.UserNameChild, new Vector3(TextsX, -0.05f, -0.005f), 0.036f, TextAlign.Center, 0.34f, Ink, Cream);
         return root;
     }
 

@@ -10,9 +10,12 @@ namespace Hatchwick.Game.Play.Ambient;
 /// Everything here is drawn behind the stage (depth 98 and farther), has no collider and never reads play state.
 /// </summary>
 /// <remarks>
-/// Points are in the backdrop's frame (its picture is 72 × 22.5 units, centred on it). The backdrop sits 12 units
-/// right of the view's centre on stage 1 and moves one notch left per stage, so a mover that stays in one place
-/// is put at x −13 … 1 of this frame, where every stage of the world shows it, also on a 4:3 screen.
+/// Clouds, balloons, bubbles and fliers are placed in the backdrop's frame (its picture is 72 × 22.5 units, centred
+/// on it); they drift behind the stage. The characters that roll, hop or peek would look like parts of play on the
+/// stage's floors, so they keep to a line outside the stage's frame (<see cref="OutsidePlayArea"/>): under the stage
+/// where the window has room for them (4:3, portrait), out of sight where the stage fills the view. Their points are
+/// world offsets from that line; those that stay in one place stand at x 4 … 8, at the bottom right, away from the
+/// side menu at the bottom left and inside a 4:3 view (the dragon hangs at x −5, between the bomb button and the score).
 /// </remarks>
 public static class AmbientScenery
 {
@@ -107,8 +110,8 @@ public static class AmbientScenery
         Insect(rt, air, "ambient/butterfly.svg", 1f, CrossFrom - 40f, CrossTo, 0f, new Vector2(1.3f, 0f), new Color(1f, 0.95f, 0.7f));
     }
 
-    // The forest: far clouds behind the treetops, a rolling hedgehog on the path, a squirrel that comes out
-    // of the ferns to look.
+    // The forest: far clouds behind the treetops, a rolling hedgehog and a squirrel that comes out of the ferns to
+    // look, both on the ground below the stage.
     private static void Forest(Runtime rt, Transform t)
     {
         Cloud(rt, t, "ambient/cloud_1.svg", 9f, null, true);
@@ -116,8 +119,9 @@ public static class AmbientScenery
         Cloud(rt, t, "ambient/cloud_2.svg", 9.5f, null, true);
         Cloud(rt, t, "ambient/cloud_1.svg", 8.5f, null, true);
         Cloud(rt, t, "ambient/cloud_3.svg", 9f, null, true);
-        Roller(rt, t, "ambient/hedgehog_roll.svg", 1.6f, new Vector2(CrossFrom, -4.8f), CrossTo, new Vector2(2.4f, 0f), -4f);
-        Peeker(rt, t, "ambient/squirrel.svg", 2f, new Vector2(-9f, -12f), new Vector2(-9f, -6.3f), 300, 900, 3f);
+        var ground = Ground(rt, t, 2f);
+        Roller(rt, ground, "ambient/hedgehog_roll.svg", 1.6f, CrossTo, new Vector2(2.4f, 0f), -4f);
+        Peeker(rt, ground, "ambient/squirrel.svg", 2f, 7f, 300, 900, 3f);
         var air = Band(rt, t, "Air", -1f, 0.4f);
         Insect(rt, air, "ambient/butterfly.svg", 1f, CrossFrom - 10f, CrossTo, 0f, new Vector2(1.4f, 0f), new Color(0.85f, 1f, 0.85f));
         Insect(rt, air, "ambient/butterfly.svg", 0.9f, CrossFrom, CrossTo, 3f, new Vector2(1.9f, 0f));
@@ -138,7 +142,7 @@ public static class AmbientScenery
         Flier(rt, sea, "ambient/fish_3.svg", 1.7f, CrossFrom - 30f, CrossTo, 3f, new Vector2(1.8f, 0f), swim, 0.625f);
         Flier(rt, sea, "ambient/fish_2.svg", 1.1f, CrossFrom - 8f, CrossTo, 4f, new Vector2(2.7f, 0f), swim, 0.625f);
         Flier(rt, sea, "ambient/fish_1.svg", 1.2f, CrossFrom - 45f, CrossTo, -4f, new Vector2(2.1f, 0f), swim, 0.625f);
-        Peeker(rt, t, "ambient/crab.svg", 2f, new Vector2(-5f, -11.8f), new Vector2(-5f, -6.6f), 360, 960, 2.5f);
+        Peeker(rt, Ground(rt, t, 2f), "ambient/crab.svg", 2f, 5f, 360, 960, 2.5f);
     }
 
     // The desert: a tumbleweed rolling over the dunes, a lizard that comes up to look, a few warm clouds.
@@ -147,9 +151,10 @@ public static class AmbientScenery
         var warm = new Color(1f, 0.95f, 0.88f);
         Cloud(rt, t, "ambient/cloud_3.svg", 6f, warm);
         Cloud(rt, t, "ambient/cloud_2.svg", 5f, warm);
-        Roller(rt, t, "ambient/tumbleweed.svg", 1.6f, new Vector2(CrossFrom, -3.9f), CrossTo, new Vector2(3.2f, 0f), -5f);
-        Roller(rt, t, "ambient/tumbleweed.svg", 1.1f, new Vector2(CrossFrom - 25f, -2.6f), CrossTo, new Vector2(2.4f, 0f), -4f);
-        Peeker(rt, t, "ambient/lizard.svg", 2f, new Vector2(-11f, -11.8f), new Vector2(-11f, -6.4f), 420, 1020, 2.5f);
+        var ground = Ground(rt, t, 2f);
+        Roller(rt, ground, "ambient/tumbleweed.svg", 1.6f, CrossTo, new Vector2(3.2f, 0f), -5f);
+        Roller(rt, ground, "ambient/tumbleweed.svg", 1.1f, CrossTo, new Vector2(2.4f, 0f), -4f, CrossFrom - 25f);
+        Peeker(rt, ground, "ambient/lizard.svg", 2f, 8f, 420, 1020, 2.5f);
     }
 
     // The snowfield: a hopping snow hare by the trees, a rolling snowball and clouds.
@@ -158,8 +163,9 @@ public static class AmbientScenery
         Cloud(rt, t, "ambient/cloud_1.svg", 7f);
         Cloud(rt, t, "ambient/cloud_3.svg", 6f);
         Cloud(rt, t, "ambient/cloud_2.svg", 5.5f);
-        Hopper(rt, t, "ambient/snow_rabbit.svg", 2f, new Vector2(-4.5f, -4.1f), 1.5f, 5f, 0.8f);
-        Roller(rt, t, "ambient/snowball.svg", 1.7f, new Vector2(CrossFrom, -5.4f), CrossTo, new Vector2(2.6f, 0f), -4f);
+        var ground = Ground(rt, t, 2f + 0.8f);
+        Hopper(rt, ground, "ambient/snow_rabbit.svg", 2f, 4.5f, 1.5f, 5f, 0.8f);
+        Roller(rt, ground, "ambient/snowball.svg", 1.7f, CrossTo, new Vector2(2.6f, 0f), -4f);
     }
 
     // The night city: balloons let go somewhere below rise past the windows; a cat on a roof top hops now and then.
@@ -168,7 +174,7 @@ public static class AmbientScenery
         Balloon(rt, t, "ambient/balloon_1.svg", true, Dusk);
         Balloon(rt, t, "ambient/balloon_2.svg", true, Dusk);
         Balloon(rt, t, "ambient/balloon_3.svg", true, Dusk);
-        Hopper(rt, t, "ambient/cat.svg", 1.8f, new Vector2(-7.8f, -1.05f), 3f, 6f, 0.7f);
+        Hopper(rt, Ground(rt, t, 1.8f + 0.7f), "ambient/cat.svg", 1.8f, 7.8f, 3f, 6f, 0.7f);
     }
 
     // The volcano: smoke drifting from the crater, embers rising and a lava blob hopping on the slope.
@@ -180,7 +186,7 @@ public static class AmbientScenery
         Bubble(rt, t, 0.55f, Ember);
         Bubble(rt, t, 0.45f, Ember);
         Bubble(rt, t, 0.4f, Ember);
-        Hopper(rt, t, "ambient/lava_blob.svg", 1.7f, new Vector2(-10.5f, -4.6f), 2f, 4f, 1f);
+        Hopper(rt, Ground(rt, t, 1.7f + 1f), "ambient/lava_blob.svg", 1.7f, 8f, 2f, 4f, 1f);
     }
 
     // Candy land: pink clouds, soap bubbles, balloons and a hopping gummy bear.
@@ -193,7 +199,7 @@ public static class AmbientScenery
         Bubble(rt, t, 1.1f);
         Bubble(rt, t, 0.8f);
         Bubble(rt, t, 0.6f);
-        Hopper(rt, t, "ambient/gummy_bear.svg", 1.8f, new Vector2(-3f, -4.9f), 1f, 3.5f, 0.9f);
+        Hopper(rt, Ground(rt, t, 1.8f + 0.9f), "ambient/gummy_bear.svg", 1.8f, 5f, 1f, 3.5f, 0.9f);
     }
 
     // The sky castle: many clouds, balloons rising from the cloud sea and a small dragon that swoops down to look.
@@ -206,7 +212,7 @@ public static class AmbientScenery
         Cloud(rt, t, "ambient/cloud_3.svg", 4.5f);
         Balloon(rt, t, "ambient/balloon_2.svg", true);
         Balloon(rt, t, "ambient/balloon_3.svg", true);
-        Peeker(rt, t, "ambient/dragon.svg", 2.4f, new Vector2(-12f, 12f), new Vector2(-12f, 7.6f), 480, 1080, 3f);
+        Peeker(rt, Ground(rt, t, 2.4f, above: true), "ambient/dragon.svg", 2.4f, -5f, 480, 1080, 3f, above: true);
     }
 
     private static GameObject Picture(Runtime rt, Transform parent, string name, string art, Vector2 size, Color? tint) =>
@@ -259,33 +265,49 @@ public static class AmbientScenery
         return o;
     }
 
-    private static void Roller(Runtime rt, Transform t, string art, float size, Vector2 from, float to, Vector2 velocity, float degreesPerFrame)
+    /// <summary>
+    /// The line that the world's rolling, hopping and peeking characters keep to, out of the play area; points on it
+    /// are world offsets from the centre of the view, up from the line (down from it, <paramref name="above"/>).
+    /// </summary>
+    private static Transform Ground(Runtime rt, Transform t, float headroom, bool above = false)
     {
-        var o = Picture(rt, t, "Roller", art, new Vector2(size), null);
+        var line = rt.CreateObject(above ? "Ceiling" : "Ground", t);
+        var keep = line.AddComponent<OutsidePlayArea>();
+        keep.Headroom = headroom;
+        keep.Above = above;
+        return line.Transform;
+    }
+
+    private static void Roller(Runtime rt, Transform ground, string art, float size, float to, Vector2 velocity, float degreesPerFrame, float from = CrossFrom)
+    {
+        var o = Picture(rt, ground, "Roller", art, new Vector2(size), null);
         var r = o.AddComponent<CharacterRoll>();
-        r._syokiPosition = from;
+        r._syokiPosition = new Vector2(from, size / 2f);
         r._LeftLimit = to;
         r._z = CharacterDepth - BackdropDepth;
         r._Speed = velocity;
         r._rad = degreesPerFrame;
     }
 
-    private static void Hopper(Runtime rt, Transform t, string art, float size, Vector2 at, float firstWait, float betweenWait, float height)
+    private static void Hopper(Runtime rt, Transform ground, string art, float size, float x, float firstWait, float betweenWait, float height)
     {
-        var o = Picture(rt, t, "Hopper", art, new Vector2(size), null);
-        o.Transform.LocalPosition = new Vector3(at, CharacterDepth - BackdropDepth);
+        var o = Picture(rt, ground, "Hopper", art, new Vector2(size), null);
+        o.Transform.LocalPosition = new Vector3(x, size / 2f, CharacterDepth - BackdropDepth);
         var j = o.AddComponent<CharacterJumping>();
         j._startSec = firstWait;
         j._betweenSec = betweenWait;
         j._height = height;
     }
 
+    // Shown standing on the line (hanging from it, above), hidden out of sight beyond it.
     private static void Peeker(
-        Runtime rt, Transform t, string art, float size, Vector2 hidden, Vector2 shown, int minFrames, int maxFrames, float staySeconds)
+        Runtime rt, Transform ground, string art, float size, float x, int minFrames, int maxFrames, float staySeconds, bool above = false)
     {
-        var o = Picture(rt, t, "Peeker", art, new Vector2(size), null);
+        var o = Picture(rt, ground, "Peeker", art, new Vector2(size), null);
         var w = o.AddComponent<CharactorWatchScript>();
-        w._Positions = [hidden, shown];
+        var side = above ? -1f : 1f;
+        var shown = new Vector2(x, side * size / 2f);
+        w._Positions = [shown - new Vector2(0f, side * (size + 2.5f)), shown];
         w._z = CharacterDepth - BackdropDepth;
         w._speed = 1.08f;
         w._minTime = minFrames;

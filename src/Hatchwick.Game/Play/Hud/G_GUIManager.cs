@@ -45,6 +45,15 @@ public sealed partial class G_GUIManager : Behaviour
     public GameObject? _ButtonStageSelect;
     public GameObject? _ButtonRight;
 
+    /// <summary>The side menu's hint button (absent where the stage has no solution, as in test play).</summary>
+    public GameObject? _ButtonHint;
+
+    /// <summary>The hint button of the side menu: [0] closed, [1] open.</summary>
+    public Vector3[] _hintPosition = new Vector3[2];
+
+    /// <summary>The hint offered on its own after the third fall, above the toggle.</summary>
+    public GameObject? _HintOffer;
+
     /// <summary>A side-menu slide is running; a second tap waits for it to end.</summary>
     public bool _animeF;
 
@@ -145,6 +154,7 @@ public sealed partial class G_GUIManager : Behaviour
             }
 
             GUI_Buttons();
+            GUI_HintOffer();
         }
 
         _alpha = 1f;
@@ -213,7 +223,7 @@ public sealed partial class G_GUIManager : Behaviour
     {
         var t = 0f;
         var opening = Runtime.Store.GetInt(PrefsKeys.Setting_LeftSideMenu) == 0;
-        var moved = new[] { _ButtonRetry, _ButtonStageSelect, _ButtonRight };
+        var moved = new[] { _ButtonRetry, _ButtonStageSelect, _ButtonRight, _ButtonHint };
         while (true)
         {
             if (t >= SlideSeconds)
@@ -225,8 +235,8 @@ public sealed partial class G_GUIManager : Behaviour
 
             t += Time.DeltaTime;
             var f = Math.Min(t / SlideSeconds, 1f);
-            var from = opening ? _buttonPositionB : _buttonPositionA;
-            var to = opening ? _buttonPositionA : _buttonPositionB;
+            Vector3[] from = [.. opening ? _buttonPositionB : _buttonPositionA, opening ? _hintPosition[0] : _hintPosition[1]];
+            Vector3[] to = [.. opening ? _buttonPositionA : _buttonPositionB, opening ? _hintPosition[1] : _hintPosition[0]];
             for (var k = 0; k < moved.Length; k++)
             {
                 if (moved[k] is { IsDestroyed: false } o)
@@ -259,15 +269,28 @@ public sealed partial class G_GUIManager : Behaviour
         _buttonPositionA[1] = new Vector3(MathF.Abs(3f * y / 6f) - x, row, HudDepth);
         _buttonPositionA[2] = new Vector3(MathF.Abs(5f * y / 6f) - x, row, HudDepth);
 
+        // Where the stage has a solution, the hint button stands third and the toggle one place further out.
+        var hintManager = Hint.G_HintManager.Of(Runtime);
+        var hint = hintManager is not null && !editor && hintManager.HasHint();
+        _hintPosition[0] = new Vector3(hidden, row, HudDepth);
+        _hintPosition[1] = _buttonPositionA[2];
+        if (hint)
+        {
+            _buttonPositionA[2] = new Vector3(MathF.Abs(7f * y / 6f) - x, row, HudDepth);
+        }
+
         // A slide cut short by a rebuild stores nothing: the new menu stands where the stored state says.
         StopCoroutine(_slide);
         _slide = null;
-        var open = Runtime.Store.GetInt(PrefsKeys.Setting_LeftSideMenu) != 0;
+        // While the hint's ghost plays, the menu stands closed (and the stored state stays): the solution was made
+        // with it closed, and a stroke in the lower left corner must not land on its buttons.
+        var open = Runtime.Store.GetInt(PrefsKeys.Setting_LeftSideMenu) != 0 && hintManager is not { _Watching: true };
         var at = open ? _buttonPositionA : _buttonPositionB;
         var buttonScale = MathF.Abs(y / 3f);
 
         _ButtonRetry = null;
         _ButtonStageSelect = null;
+        _ButtonHint = null;
         var pair = Runtime.Spawn(_GUILeft, Vector3.Zero, _GUIContener!.Transform);
         if (pair is not null)
         {
@@ -285,6 +308,17 @@ public sealed partial class G_GUIManager : Behaviour
                     back._isEditor = editor;
                     _ButtonStageSelect = child.GameObject;
                 }
+                else if (child.GameObject.GetComponent<Hint.Btn_Hint>() is not null)
+                {
+                    if (hint)
+                    {
+                        _ButtonHint = child.GameObject;
+                    }
+                    else
+                    {
+                        Runtime.Destroy(child.GameObject);
+                    }
+                }
             }
 
             Runtime.Destroy(pair);
@@ -292,6 +326,7 @@ public sealed partial class G_GUIManager : Behaviour
 
         Place(_ButtonRetry, at[0], buttonScale);
         Place(_ButtonStageSelect, at[1], buttonScale);
+        Place(_ButtonHint, _hintPosition[open ? 1 : 0], buttonScale);
 
         _ButtonRight = Runtime.Spawn(_GUIRight, Vector3.Zero, _GUIContener.Transform);
         Place(_ButtonRight, at[2], buttonScale);
@@ -301,6 +336,25 @@ public sealed partial class G_GUIManager : Behaviour
         }
 
         _animeF = false;
+    }
+
+    /// <summary>
+    /// After the third fall on this stage visit, the hint is offered with a button of its own above the side-menu
+    /// toggle, whether the menu is open or not.
+    /// </summary>
+    public void GUI_HintOffer()
+    {
+        _HintOffer = null;
+        if (Hint.G_HintManager.Of(Runtime) is not { } hm || !hm.Offered() || _GS is { _isEditor: true })
+        {
+            return;
+        }
+
+        EnsureContainers();
+        _HintOffer = Runtime.Spawn(Hint.HintTemplates.OfferButton, Vector3.Zero, _GUIContener!.Transform);
+        var y = frame.Y;
+        var toggle = _buttonPositionB[2];
+        Place(_HintOffer, new Vector3(toggle.X, toggle.Y + MathF.Abs(y / 3f) * 1.1f, HudDepth), MathF.Abs(y / 3f));
     }
 
     private static void Place(GameObject? o, Vector3 position, float scale)
@@ -337,14 +391,12 @@ public sealed partial class G_GUIManager : Behaviour
         Destroy(_GUIContener);
     }
 
+    // Every picture under the container fades, the words on a plate or beside a button too.
     private static void Tint(GameObject container, Color tint)
     {
-        foreach (var child in container.Transform.Children)
+        foreach (var r in container.GetComponentsInChildren<Renderer>())
         {
-            if (child.GameObject.GetComponent<Renderer>() is { } r)
-            {
-                r.Color = tint;
-            }
+            r.Color = tint;
         }
     }
 

@@ -31,7 +31,7 @@ public static class HudTemplates
     public const int LanguageSlots = 11;
 
     /// <summary>Drawn over the stage at the same depth.</summary>
-    private const int HudOrder = 100;
+    internal const int HudOrder = 100;
 
     private static readonly Vector2 ButtonSize = new(0.8f, 0.8f);
 
@@ -119,6 +119,7 @@ public static class HudTemplates
         var o = rt.CreateObject("SideMenuButtons");
         Button(rt, o, "Btn_Retry", "hud/btn_retry.svg").AddComponent<Btn_Restart>();
         Button(rt, o, "Btn_StageSelect", "hud/btn_stageselect.svg").AddComponent<Btn_StageSelect>();
+        Button(rt, o, "Btn_Hint", Hint.HintTemplates.ButtonArt).AddComponent<Hint.Btn_Hint>();
         return o;
     }
 

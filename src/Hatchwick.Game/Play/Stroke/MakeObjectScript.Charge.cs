@@ -8,11 +8,40 @@ public sealed partial class MakeObjectScript
     /// <summary>The finger stayed still for 30 physics steps: the preview gives way to the charge ring.</summary>
     private void StartCharge(Vector2 finger)
     {
+        EndChargeHint();
         RemoveChildren(_Parent);
         RemoveChildren(_Lineskiseki);
         _ChargeEffect = SpawnPart(ChargePower, finger, 0f, Vector3.One);
         _ChargeRing = SpawnPart(MakingCircleCharge, finger, 0f, Vector3.One);
         isMakingCircle2 = true;
+    }
+
+    /// <summary>
+    /// Until the charge starts, a held finger shows the ring it is growing at the same rate (count ÷ 50), so that the
+    /// player sees the hold working from its first frames; it goes as soon as the stroke can no longer charge.
+    /// </summary>
+    private void ShowChargeHint(Vector2 finger)
+    {
+        if (_ChargeHint is null)
+        {
+            return;
+        }
+
+        if (mode != 1 || !isMakingCircle || isMakingCircle2 || DoNotMake)
+        {
+            EndChargeHint();
+            return;
+        }
+
+        var s = count / 50f;
+        _ChargeHint.Transform.Position = new Vector3(finger, 0f);
+        _ChargeHint.Transform.LocalScale = new Vector3(s, s, s);
+    }
+
+    private void EndChargeHint()
+    {
+        Runtime.Destroy(_ChargeHint);
+        _ChargeHint = null;
     }
 
     /// <summary>

@@ -113,6 +113,7 @@ public sealed partial class MakeObjectScript : Behaviour
     private GameObject? _Gauge;
     private GameObject? _ChargeEffect;
     private GameObject? _ChargeRing;
+    private GameObject? _ChargeHint;
 
     /// <summary>Name of the object holding a body of bars' collider.</summary>
     internal const string BarShapeName = "BarShape";
@@ -171,6 +172,8 @@ public sealed partial class MakeObjectScript : Behaviour
         {
             FingerUp();
         }
+
+        ShowChargeHint(input.PointerWorld);
     }
 
     protected override void FixedUpdate()
@@ -200,6 +203,7 @@ public sealed partial class MakeObjectScript : Behaviour
         DoNotMake = true;
         Runtime.Destroy(_Gauge);
         _Gauge = null;
+        EndChargeHint();
         _ChargeEffect = null;
         _ChargeRing = null;
         BarPosition = Runtime.Camera.TopRight;
@@ -258,6 +262,12 @@ public sealed partial class MakeObjectScript : Behaviour
 
         mode = 1;
         ChildCount = 1;
+        EndChargeHint();
+        _ChargeHint = Runtime.Spawn(StrokeTemplates.ChargeHint, new Vector3(p, 0f));
+        if (_ChargeHint is not null)
+        {
+            _ChargeHint.Transform.LocalScale = Vector3.Zero;
+        }
     }
 
     private void FingerHeld(Vector2 p)
@@ -309,6 +319,7 @@ public sealed partial class MakeObjectScript : Behaviour
 
     private void FingerUp()
     {
+        EndChargeHint();
         count = 0;
         Runtime.Destroy(_Gauge);
         _Gauge = null;

@@ -17,6 +17,9 @@ public static class StrokeTemplates
     /// <summary>Dark ink of outlines, matching the art's outline colour.</summary>
     internal static readonly Color Ink = Color.FromHex("#4a2f1d");
 
+    /// <summary>The ring shown while a finger is held still, before its charge starts.</summary>
+    public const string ChargeHint = "ChargeHint";
+
     /// <summary>Registers every drawing template, and the drawn bodies as the "drawnBodies" part of the play report.</summary>
     public static void Register(Runtime runtime)
     {
@@ -31,7 +34,8 @@ public static class StrokeTemplates
         t.Register("MadeObject_8", rt => CircleBody(rt, "MadeObject_8", 96));
         t.Register("MadeObject_kiseki", rt => Shadow(rt, "MadeObject_kiseki", "stroke/ghost_band.svg", -2));
         t.Register("MadeObject_kisekiC", rt => Shadow(rt, "MadeObject_kisekiC", "stroke/ghost.svg", -3));
-        t.Register("MakingCircleCharge", ChargeRing);
+        t.Register("MakingCircleCharge", rt => ChargeRing(rt, "MakingCircleCharge", priming: false));
+        t.Register(ChargeHint, rt => ChargeRing(rt, ChargeHint, priming: true));
         t.Register("ChargePower", ChargePower);
         t.Register("ChargeFaild", ChargeFaild);
         t.Register("ChargeEnd", ChargeEnd);
@@ -105,23 +109,43 @@ public static class StrokeTemplates
         return o;
     }
 
+    // The gauge object carries the ink left in its scale; its pictures are laid out by the gauge itself.
     private static GameObject InkGauge(Runtime rt)
     {
         var o = rt.CreateObject("MadeObject_7");
-        var frame = rt.CreateObject("InkFrame", o.Transform);
-        Sprite(frame, "hud/ink_gauge.svg", Vector2.One, 0);
-        var fill = rt.CreateObject("InkFill", o.Transform);
-        Sprite(fill, "hud/ink_fill.svg", Vector2.One, 1);
+        var display = rt.CreateObject("InkGauge", o.Transform);
+        // Hidden until the gauge has laid them out on its first frame.
+        SpriteRenderer Part(string name, string art, int order)
+        {
+            var r = Sprite(rt.CreateObject(name, display.Transform), art, Vector2.One, HudTemplates.HudOrder + order);
+            r.Visible = false;
+            return r;
+        }
+
         var gauge = o.AddComponent<InkGaugeScript>();
-        gauge.Frame = frame.Transform;
-        gauge.Fill = fill.Transform;
+        gauge.Display = display.Transform;
+        gauge.Frame = Part("InkFrame", "hud/ink_gauge.svg", 0);
+        gauge.Band = Part("InkBand", "hud/ink_fill.svg", 1);
+        gauge.End = Part("InkEnd", "hud/ink_fill_end.svg", 1);
+        gauge.Glass = Part("InkGlass", "hud/ink_gauge_glass.svg", 2);
         return o;
     }
 
-    private static GameObject ChargeRing(Runtime rt)
+    // The ring of a charge, and the same ring as the hint of a hold that has not charged yet: a halo behind, the
+    // ink disc of the circle to be made, the beaded ring on top; the ring's scale is the circle's diameter.
+    private static GameObject ChargeRing(Runtime rt, string name, bool priming)
     {
-        var o = rt.CreateObject("MakingCircleCharge");
-        Sprite(o, "stroke/charge_ring.svg", Vector2.One, 2);
+        var o = rt.CreateObject(name);
+        var look = o.AddComponent<ChargeRingScript>();
+        look.Priming = priming;
+        look.Glow = Sprite(rt.CreateObject("ChargeGlow", o.Transform), "stroke/charge_glow.svg", new Vector2(ChargeRingScript.GlowSize), 0);
+        look.Fill = Sprite(rt.CreateObject("ChargeFill", o.Transform), "stroke/charge_fill.svg", Vector2.One, 1);
+        look.Rim = Sprite(rt.CreateObject("ChargeRim", o.Transform), "stroke/charge_ring.svg", Vector2.One, 2);
+        foreach (var r in new[] { look.Glow, look.Fill, look.Rim })
+        {
+            r.Color = r.Color.WithAlpha(0f);
+        }
+
         return o;
     }
 

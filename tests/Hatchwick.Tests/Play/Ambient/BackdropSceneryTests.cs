@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
@@ -13,7 +14,7 @@ public sealed class BackdropSceneryTests
 
     private static GameObject Backdrop(GameHarness h, int world)
     {
-        var backdrop = h.Runtime.Spawn(BackGroundTemplates.PathFor(world), System.Numerics.Vector3.Zero)!;
+        var backdrop = h.Runtime.Spawn(BackGroundTemplates.PathFor(world), Vector3.Zero)!;
         return backdrop;
     }
 
@@ -60,5 +61,55 @@ public sealed class BackdropSceneryTests
         }
 
         Assert.Equal(casts.Count, casts.Distinct().Count());
+    }
+
+    private static readonly (int Width, int Height)[] Shapes = [(1280, 720), (1024, 768), (720, 1280), (2560, 1080)];
+
+    // The stage's frame where a stage rests: 35.6 x 20 units at 16:9 and wider, scaled down to 0.8 at 4:3 and narrower.
+    private static (Vector2 Min, Vector2 Max) StageFrame(int width, int height)
+    {
+        var t = Math.Clamp((width / (float)height - 4f / 3f) / (16f / 9f - 4f / 3f), 0f, 1f);
+        var half = new Vector2(160f / 9f, 10f) * (0.8f + 0.2f * t);
+        return (-half, half);
+    }
+
+    [Theory]
+    [MemberData(nameof(Worlds))]
+    public void Rolling_hopping_and_peeking_characters_never_enter_the_stage_frame_and_show_below_it_where_there_is_room(int world)
+    {
+        foreach (var (width, height) in Shapes)
+        {
+            using var h = GameHarness.PlayText(Stages.OneFlag, world: world, stage: 1, width: width, height: height);
+            h.Step();
+            var backdrop = h.Runtime.Find(BackGroundScript.ObjectName)!;
+            var cast = backdrop.GetDescendants(includeInactive: true)
+                .Where(p => p.GetComponent<CharacterRoll>() is not null || p.GetComponent<CharacterJumping>() is not null
+                            || p.GetComponent<CharactorWatchScript>() is not null)
+                .Select(p => p.GetComponent<SpriteRenderer>()!)
+                .ToList();
+            var (lo, hi) = StageFrame(width, height);
+            var view = h.Runtime.Camera.TopRight;
+            var seen = new HashSet<SpriteRenderer>();
+            for (var frame = 0; frame < 1200; frame += 4)
+            {
+                h.Step(4);
+                foreach (var r in cast)
+                {
+                    var (min, max) = r.WorldBounds;
+                    var inside = min.X < hi.X && max.X > lo.X && min.Y < hi.Y && max.Y > lo.Y;
+                    Assert.False(inside, $"{r.Sprite} at {width}x{height}, frame {frame}: {min}..{max} in the stage frame {lo}..{hi}");
+                    if (min.X < view.X && max.X > -view.X && min.Y < view.Y && max.Y > -view.Y)
+                    {
+                        seen.Add(r);
+                    }
+                }
+            }
+
+            // A portrait window has room under the stage: every character comes into view there.
+            if (height > width)
+            {
+                Assert.All(cast, r => Assert.Contains(r, seen));
+            }
+        }
     }
 }
