@@ -172,7 +172,7 @@ public sealed class WorldPainter : IDisposable
 
     private void DrawText(TextRenderer t)
     {
-        var text = t.Literal ?? (t.Key is { } key ? t.Runtime.Rendering.Texts.Get(key, t.Language) : null);
+        var text = t.Runtime.Rendering.TextOf(t);
         if (string.IsNullOrEmpty(text) || t.Height <= 0f)
         {
             return;
@@ -185,8 +185,7 @@ public sealed class WorldPainter : IDisposable
             return;
         }
 
-        var natural = picture.Aspect * t.Height;
-        var fit = t.MaxWidth > 0f && natural > t.MaxWidth ? t.MaxWidth / natural : 1f;
+        var fit = t.Fit;
         if (fit < 1f)
         {
             picture = _text.Get(text, t.Language, linePixels * fit, t.Fill, t.Outline, t.Align) ?? picture;

@@ -1,9 +1,7 @@
-using System.Globalization;
 using System.Reflection;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game;
-using Hatchwick.Game.Shell.Flow;
 using Hatchwick.Game.Shell.Language;
 using Hatchwick.Game.Shell.Store;
 using Hatchwick.Tests.Support;
@@ -23,19 +21,6 @@ public class GameNamesTests
     private static readonly HashSet<string> StoreKeys = typeof(PrefsKeys).GetFields(BindingFlags.Public | BindingFlags.Static)
         .Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!).ToHashSet(StringComparer.Ordinal);
 
-    public static TheoryData<int, int> ShippedStages()
-    {
-        var data = new TheoryData<int, int>();
-        foreach (var file in Directory.GetFiles(Path.Combine(RepoPaths.Assets, "stages"), "*.stage", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
-        {
-            // stageW_S.stage
-            var parts = Path.GetFileNameWithoutExtension(file)["stage".Length..].Split('_');
-            data.Add(int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
-        }
-
-        return data;
-    }
-
     [Fact]
     public void Every_name_a_behaviour_starts_with_resolves_and_every_call_by_name_is_answered()
     {
@@ -54,37 +39,25 @@ public class GameNamesTests
     }
 
     [Theory]
-    [MemberData(nameof(Scenes))]
+    [MemberData(nameof(GameTour.Scenes), MemberType = typeof(GameTour))]
     public void Every_name_of_every_scene_resolves(string scene)
     {
         using var g = new GameHarness();
-        g.Load(scene);
-        AssertLiveNamesResolve(g, "on loading");
-        g.Step(5);
-        AssertLiveNamesResolve(g, "after 5 frames");
+        foreach (var when in GameTour.Scene(g, scene))
+        {
+            AssertLiveNamesResolve(g, when);
+        }
     }
 
-    public static TheoryData<string> Scenes => new(SceneNames.All);
-
     [Theory]
-    [MemberData(nameof(ShippedStages))]
+    [MemberData(nameof(GameTour.ShippedStages), MemberType = typeof(GameTour))]
     public void Every_name_of_every_shipped_stage_resolves_through_its_clear(int world, int stage)
     {
-        using var g = GameHarness.Play(world, stage);
-        AssertLiveNamesResolve(g, "on entering");
-        if (world == 0)
+        using var g = GameHarness.Create();
+        foreach (var when in GameTour.Stage(g, world, stage))
         {
-            g.AnswerIntroduction();
+            AssertLiveNamesResolve(g, when);
         }
-
-        g.StepUntilChickAppeared();
-        AssertLiveNamesResolve(g, "in play");
-
-        // The result board and its effects.
-        g.TakeAllFlags();
-        g.StepUntil(() => g.Controller._StageEnd, 300, "the clear");
-        g.Step(240);
-        AssertLiveNamesResolve(g, "on the result board");
     }
 
     private static void AssertLiveNamesResolve(GameHarness g, string when)

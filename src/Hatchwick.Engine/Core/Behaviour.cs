@@ -98,6 +98,15 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>
+    /// The view changed size (a resized window, full screen): lay out again whatever was placed from the screen's
+    /// corner or the view's size. Runs at the start of the frame that first sees the new size, before any Update, on
+    /// every started behaviour that is not removed, active or not (a hidden panel shown later is then in place).
+    /// </summary>
+    protected internal virtual void OnViewChanged()
+    {
+    }
+
     /// <summary>Runs once when the behaviour or its object is removed.</summary>
     protected internal virtual void OnDestroy()
     {
@@ -163,6 +172,7 @@ internal enum Callbacks
     Pointer = 16,
     Invisible = 32,
     Gui = 64,
+    View = 128,
 }
 
 internal static class CallbackTable
@@ -205,6 +215,11 @@ internal static class CallbackTable
         if (Overrides(t, nameof(Behaviour.OnGui)))
         {
             c |= Callbacks.Gui;
+        }
+
+        if (Overrides(t, nameof(Behaviour.OnViewChanged)))
+        {
+            c |= Callbacks.View;
         }
 
         return c;

@@ -6,7 +6,8 @@ public sealed partial class Runtime
     public event Action? FrameEnded;
 
     /// <summary>
-    /// Runs the logic of one frame of <paramref name="unscaledDelta"/> seconds: input is read once; then
+    /// Runs the logic of one frame of <paramref name="unscaledDelta"/> seconds: input is read once; a changed view size
+    /// is announced (<see cref="Behaviour.OnViewChanged"/>); then
     /// 0..5 fixed steps (FixedUpdate, physics step, pending starts, trigger and collision callbacks); pointer events on
     /// objects; Update; the GUI pass; coroutines; particles and visibility; removals and the scene change.
     /// </summary>
@@ -18,6 +19,7 @@ public sealed partial class Runtime
         Time.BeginFrame(unscaledDelta);
         Input.BeginFrame();
         Gui.BeginFrame();
+        DispatchViewChange();
         RunPendingStarts();
 
         RunFixedSteps();
@@ -146,6 +148,46 @@ public sealed partial class Runtime
     }
 
     private readonly List<Behaviour> _deferredStart = new();
+
+    private (int Width, int Height, float HalfWidth, float HalfHeight) _laidOutFor;
+
+    /// <summary>
+    /// When the view's size differs from the one the scene was last laid out for, every started behaviour that
+    /// lays itself out hears <see cref="Behaviour.OnViewChanged"/>, so the frame that sees a new size draws the new
+    /// layout. Behaviours not yet started lay themselves out in their Start with the new size anyway.
+    /// </summary>
+    private void DispatchViewChange()
+    {
+        var view = (Screen.Width, Screen.Height, Camera.HalfWidth, Camera.HalfHeight);
+        if (view == _laidOutFor)
+        {
+            return;
+        }
+
+        var first = _laidOutFor == default;
+        _laidOutFor = view;
+        if (first)
+        {
+            return;
+        }
+
+        _iter.Clear();
+        foreach (var b in _behaviours)
+        {
+            if ((b.Overrides & Callbacks.View) != 0 && b.StartDone && !b.IsDestroyed && !b.GameObject.IsDestroyed)
+            {
+                _iter.Add(b);
+            }
+        }
+
+        foreach (var b in _iter.ToArray())
+        {
+            if (!b.IsDestroyed)
+            {
+                Safe(b, b.OnViewChanged);
+            }
+        }
+    }
 
     private void ForEach(Callbacks kind, Action<Behaviour> call)
     {

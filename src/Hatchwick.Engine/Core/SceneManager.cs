@@ -65,6 +65,7 @@ public sealed class SceneManager
         var name = Pending;
         Pending = null;
         _runtime.ClearSceneObjects();
+        _runtime.Camera.KeepHalfWidth = 0f;
         ActiveScene = name;
         LoadCount++;
         _runtime.Build(() =>

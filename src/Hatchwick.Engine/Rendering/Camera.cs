@@ -17,13 +17,19 @@ public sealed class Camera
 
     /// <summary>
     /// Half of the view's height in world units: the value set, or more on a screen too narrow to show
-    /// <see cref="MinHalfWidth"/> to each side.
+    /// <see cref="MinHalfWidth"/> (or the scene's <see cref="KeepHalfWidth"/>) to each side.
     /// </summary>
     public float HalfHeight
     {
-        get => MathF.Max(_halfHeight, MinHalfWidth / Aspect);
+        get => MathF.Max(_halfHeight, MathF.Max(MinHalfWidth, KeepHalfWidth) / Aspect);
         set => _halfHeight = value;
     }
+
+    /// <summary>
+    /// A half-width the current scene's content was laid out for and must keep in view when the window narrows
+    /// under it (0: none). Every scene load clears it.
+    /// </summary>
+    public float KeepHalfWidth { get; set; }
 
     /// <summary>
     /// Least half-width of the view in world units (0: none). A screen narrower than that at the set half-height

@@ -34,8 +34,13 @@ public sealed class RenderWorld
     /// <summary>How text pictures are measured for their bounds; set by the host.</summary>
     public ITextMeasure TextMeasure { get; set; } = EstimatedTextMeasure.Instance;
 
-    /// <summary>What a text picture shows: its literal, its key's text in its language, or the key where the table lacks it.</summary>
-    public string TextOf(TextRenderer text)
+    /// <summary>
+    /// What a text picture shows: its literal, its key's text in its language, or the key where the table lacks it;
+    /// broken onto more lines at word spaces where it allows them and is too wide for one (<see cref="TextRenderer.MaxLines"/>).
+    /// </summary>
+    public string TextOf(TextRenderer text) => text.Wrapped(SourceOf(text));
+
+    private string SourceOf(TextRenderer text)
     {
         if (text.Literal is { } literal)
         {

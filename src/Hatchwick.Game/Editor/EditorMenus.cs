@@ -2,6 +2,7 @@ using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Kit;
 using Hatchwick.Game.Shell.Popup;
 
 namespace Hatchwick.Game.Editor;
@@ -197,13 +198,25 @@ public sealed class EditorBackground : Behaviour
         back.Transform.Position = new Vector3(camera, 100f);
         var art = back.AddComponent<SpriteRenderer>();
         art.Sprite = EditorTemplates.BackgroundArt(b);
-        art.Size = new Vector2(2f * Runtime.Camera.HalfWidth + 1f, 2f * Runtime.Camera.HalfHeight + 1f);
+        ViewLayout.Cover(art, ViewLayout.SceneryShape);
 
         var icon = Runtime.CreateObject(IconName, Transform);
-        icon.Transform.Position = _position;
         var iconArt = icon.AddComponent<SpriteRenderer>();
         iconArt.Sprite = EditorTemplates.BackgroundArt(b);
-        iconArt.Size = new Vector2(_scale * 0.7f, _scale * 0.4f);
+        PlaceIcon();
+    }
+
+    /// <summary>Puts the current background's icon at <see cref="_position"/>, sized by <see cref="_scale"/>.</summary>
+    public void PlaceIcon()
+    {
+        foreach (var child in Transform.Children)
+        {
+            if (child.GameObject is { Name: IconName, IsDestroyed: false } icon && icon.GetComponent<SpriteRenderer>() is { } art)
+            {
+                icon.Transform.Position = _position;
+                art.Size = new Vector2(_scale * 0.7f, _scale * 0.4f);
+            }
+        }
     }
 }
 

@@ -3,6 +3,7 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Gui;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Kit;
 using Hatchwick.Game.Shell.Popup;
 using Hatchwick.Game.Shell.Widgets;
 using Hatchwick.Records;
@@ -36,7 +37,7 @@ public static class EditorSelectScene
         var text = notice.AddComponent<TextRenderer>();
         text.Literal = "";
         text.Height = 0.6f;
-        text.MaxWidth = 2f * r.Camera.HalfWidth - 2f;
+        ViewLayout.Place(notice, (rt, _) => text.MaxWidth = 2f * rt.Camera.HalfWidth - 2f);
         text.Language = ShellText.Language(r);
         text.Fill = EditorTemplates.Cream;
         text.Outline = EditorTemplates.Ink;
@@ -46,7 +47,7 @@ public static class EditorSelectScene
         var line = detail.AddComponent<TextRenderer>();
         line.Literal = "";
         line.Height = 0.45f;
-        line.MaxWidth = 2f * r.Camera.HalfWidth - 2f;
+        ViewLayout.Place(detail, (rt, _) => line.MaxWidth = 2f * rt.Camera.HalfWidth - 2f);
         line.Language = ShellText.Language(r);
         line.Fill = EditorTemplates.Cream;
         line.Outline = EditorTemplates.Ink;
@@ -479,6 +480,9 @@ public sealed class Btn_fromEditorFirst : Behaviour
 {
     public bool _isPlay, _isEdit, _isBack;
 
+    // The hub's captions are phrases, not single words: a smaller line that a phrase can fill on two lines.
+    private const float HubCaption = 0.26f;
+
     private CommonFunctions? _CF;
 
     public static void Register(Runtime runtime) => runtime.Scenes.Register(SceneNames.EditorFirst, Build);
@@ -490,9 +494,9 @@ public sealed class Btn_fromEditorFirst : Behaviour
         r.Store.SetInt("Ranking_Page", 0);
         r.Store.SetFloat("Ranking_Y", 0f);
 
-        EditorTemplates.Button(r, "PlayBtn", "editor/hub_button.svg", "editor_first_play", new Vector3(-5f, -0.5f, 0f), new Vector2(8f, 5f))
+        EditorTemplates.Button(r, "PlayBtn", "editor/hub_button.svg", "editor_first_play", new Vector3(-5f, -0.5f, 0f), new Vector2(8f, 5f), HubCaption)
             .AddComponent<Btn_fromEditorFirst>()._isPlay = true;
-        EditorTemplates.Button(r, "EditBtn", "editor/hub_button.svg", "editor_first_edit", new Vector3(5f, -0.5f, 0f), new Vector2(8f, 5f))
+        EditorTemplates.Button(r, "EditBtn", "editor/hub_button.svg", "editor_first_edit", new Vector3(5f, -0.5f, 0f), new Vector2(8f, 5f), HubCaption)
             .AddComponent<Btn_fromEditorFirst>()._isEdit = true;
         EditorTemplates.Button(r, "BackBtn", "editor/back.svg", null, Vector3.Zero, new Vector2(1.6f, 1.6f))
             .AddComponent<Btn_fromEditorFirst>()._isBack = true;
@@ -503,10 +507,7 @@ public sealed class Btn_fromEditorFirst : Behaviour
         _CF = Find(CommonFunctions.ObjectName)?.GetComponent<CommonFunctions>();
         if (_isBack)
         {
-            var corner = Runtime.Camera.TopRight;
-            float top = MathF.Abs(corner.Y);
-            Transform.LocalScale *= top / 3f / 1.6f;
-            Transform.Position = new Vector3(top / 6f - corner.X, top * 5f / 6f, -5f);
+            ViewLayout.TopLeftButton(GameObject, 1.6f, -5f);
         }
     }
 

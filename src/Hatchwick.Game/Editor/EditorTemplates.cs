@@ -236,11 +236,7 @@ public static class EditorTemplates
     {
         LastingObjects.AddTo(r, scene);
         r.Camera.Position = Vector2.Zero;
-        var back = r.CreateObject("BackGround");
-        back.Transform.Position = new Vector3(0f, 0f, 100f);
-        var art = back.AddComponent<SpriteRenderer>();
-        art.Sprite = "editor/select_background.svg";
-        art.Size = TemplateKit.ViewSize(r) + new Vector2(1f);
+        TemplateKit.Backdrop(r, "BackGround", "editor/select_background.svg", 100f);
         Caption(r, r.CreateObject("Title"), ShellText.SceneTitle(scene), new Vector3(0f, titleY, 0f), titleHeight, 20f);
     }
 
@@ -259,8 +255,12 @@ public static class EditorTemplates
         return text;
     }
 
-    /// <summary>A plate with a caption that takes taps.</summary>
-    public static GameObject Button(Runtime r, string name, string art, string? key, Vector3 position, Vector2 size)
+    /// <summary>
+    /// A plate with a caption that takes taps. The caption's line is <paramref name="captionShare"/> of the plate's
+    /// height; a caption too wide for the plate goes onto two lines, drawn smaller as far as the two lines need to
+    /// keep within the plate's face.
+    /// </summary>
+    public static GameObject Button(Runtime r, string name, string art, string? key, Vector3 position, Vector2 size, float captionShare = 0.42f)
     {
         var o = r.CreateObject(name);
         o.Transform.Position = position;
@@ -272,7 +272,9 @@ public static class EditorTemplates
         area.IsTrigger = true;
         if (key is not null)
         {
-            Caption(r, o, key, new Vector3(0f, 0f, -0.01f), size.Y * 0.42f, size.X * 0.85f);
+            var caption = Caption(r, o, key, new Vector3(0f, 0f, -0.01f), size.Y * captionShare, size.X * 0.85f);
+            caption.MaxLines = 2;
+            caption.MaxHeight = size.Y * 0.64f;
         }
 
         return o;

@@ -3,6 +3,7 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Kit;
 
 namespace Hatchwick.Game.Editor;
 
@@ -35,9 +36,12 @@ public static class StageEditorScene
         var under = r.CreateObject(EditorTemplates.MenuUnderName);
         for (int i = 1; i <= EditorPartTable.SlotsPerPage; i++)
         {
-            var (p, s) = EditorLayout.Under(r, i);
+            var slotNum = i;
+            var (_, s) = EditorLayout.Under(r, i);
             var slot = r.CreateObject("UnderSlot" + i, under.Transform);
-            slot.Transform.Position = p;
+            // The palette's items are spawned at the slot's size: later sizes scale the slot by the change.
+            ViewLayout.Place(slot, (rt, o) => o.Transform.Position = EditorLayout.Under(rt, slotNum).Position);
+            ViewLayout.Rescale(slot, rt => EditorLayout.Under(rt, slotNum).Scale);
             var menu = slot.AddComponent<EditorUnderMenu>();
             menu._position = i;
             menu._scale = s;
@@ -45,8 +49,9 @@ public static class StageEditorScene
 
         foreach (var left in new[] { true, false })
         {
-            var (p, s) = EditorLayout.Under(r, left ? 0.3f : 7.72f);
-            var arrow = EditorTemplates.Button(r, left ? "UnderAllowLeft" : "UnderAllowRight", "editor/arrow.svg", null, p, new Vector2(0.4f * s, 0.8f * s));
+            var at = left ? 0.3f : 7.72f;
+            var arrow = EditorTemplates.Button(r, left ? "UnderAllowLeft" : "UnderAllowRight", "editor/arrow.svg", null, Vector3.Zero, new Vector2(0.4f, 0.8f));
+            ViewLayout.PlaceScaled(arrow, rt => EditorLayout.Under(rt, at));
             arrow.GetComponent<SpriteRenderer>()!.FlipX = left;
             var script = arrow.AddComponent<EditorBackgroundAllow>();
             script._isUnderMenu = true;
@@ -63,51 +68,55 @@ public static class StageEditorScene
         // Dropping a part on the band above the stage area, or on the bin, removes it.
         var dust = r.CreateObject(DustAreaName);
         dust.Tag = EditorPartsScript.RemovalTag;
-        float bottom = E_StatusManager.AreaHalfHeight + 0.4f;
-        dust.Transform.Position = new Vector3(0f, (bottom + max.Y) / 2f, 30f);
         var band = dust.AddComponent<SpriteRenderer>();
         band.Sprite = "editor/dust_band.svg";
-        band.Size = new Vector2(2f * E_StatusManager.AreaHalfWidth, max.Y - bottom);
         var trigger = dust.AddComponent<BoxCollider2D>();
-        trigger.Size = band.Size;
         trigger.IsTrigger = true;
-        EditorTemplates.Caption(r, dust, "editor_dust", new Vector3(0f, 0f, -0.01f), MathF.Min(0.9f, (max.Y - bottom) * 0.4f), 14f);
+        var caption = EditorTemplates.Caption(r, dust, "editor_dust", new Vector3(0f, 0f, -0.01f), 0.9f, 14f);
+        ViewLayout.Place(dust, (rt, o) =>
+        {
+            var top = rt.Camera.ViewBounds.Max.Y;
+            float bottom = E_StatusManager.AreaHalfHeight + 0.4f;
+            o.Transform.Position = new Vector3(0f, (bottom + top) / 2f, 30f);
+            band.Size = new Vector2(2f * E_StatusManager.AreaHalfWidth, top - bottom);
+            trigger.Size = band.Size;
+            caption.Height = MathF.Min(0.9f, (top - bottom) * 0.4f);
+        });
 
     }
 
     private static void Panels(Runtime r)
     {
         // Four translucent panels frame the stage area exactly and reach the screen's edges on any shape.
-        var (min, max) = r.Camera.ViewBounds;
-        min -= Vector2.One;
-        max += Vector2.One;
         const float W = E_StatusManager.AreaHalfWidth;
         const float H = E_StatusManager.AreaHalfHeight;
-        var panels = new (string Name, Vector2 Min, Vector2 Max, Color Tint)[]
+        var panels = new (string Name, Func<Vector2, Vector2, (Vector2, Vector2)> Span, Color Tint)[]
         {
-            ("WhiteLeft", new(min.X, -H), new(-W, max.Y), new(1f, 1f, 1f, 0.6f)),
-            ("WhiteRight", new(W, min.Y), max, new(0.5f, 0.5f, 1f, 0.6f)),
-            ("WhiteUp", new(-W, H), new(W, max.Y), new(1f, 1f, 1f, 0.6f)),
-            ("WhiteDown", min, new(W, -H), new(1f, 0.5f, 0.5f, 0.6f)),
+            ("WhiteLeft", (min, max) => (new(min.X, -H), new(-W, max.Y)), new(1f, 1f, 1f, 0.6f)),
+            ("WhiteRight", (min, max) => (new(W, min.Y), max), new(0.5f, 0.5f, 1f, 0.6f)),
+            ("WhiteUp", (min, max) => (new(-W, H), new(W, max.Y)), new(1f, 1f, 1f, 0.6f)),
+            ("WhiteDown", (min, max) => (min, new(W, -H)), new(1f, 0.5f, 0.5f, 0.6f)),
         };
-        foreach (var (name, low, high, tint) in panels)
+        foreach (var (name, span, tint) in panels)
         {
             var o = r.CreateObject(name);
-            o.Transform.Position = new Vector3((low + high) / 2f, 40f);
             var art = o.AddComponent<SpriteRenderer>();
             art.Sprite = "editor/panel.svg";
-            art.Size = high - low;
             art.Color = tint;
+            ViewLayout.Place(o, (rt, g) =>
+            {
+                var (min, max) = rt.Camera.ViewBounds;
+                var (low, high) = span(min - Vector2.One, max + Vector2.One);
+                g.Transform.Position = new Vector3((low + high) / 2f, 40f);
+                art.Size = high - low;
+            });
         }
     }
 
     private static void LeftColumn(Runtime r)
     {
-        GameObject At(int p, string name, string art, string key)
-        {
-            var (pos, s) = EditorLayout.Left(r, p, LeftSlots);
-            return EditorTemplates.Button(r, name, art, key, pos, new Vector2(s, s * 0.8f));
-        }
+        GameObject At(int p, string name, string art, string key) =>
+            ViewLayout.PlaceScaled(EditorTemplates.Button(r, name, art, key, Vector3.Zero, new Vector2(1f, 0.8f)), rt => EditorLayout.Left(rt, p, LeftSlots));
 
         At(1, "BackBtn", "editor/button.svg", "editor_back").AddComponent<EditorBackAllow>();
         At(2, "UndoBtn", "editor/button.svg", "editor_undo").AddComponent<EditorUndoRedo>()._isUndo = true;
@@ -122,36 +131,34 @@ public static class StageEditorScene
 
     private static void RightColumn(Runtime r)
     {
-        (Vector3 Position, float Scale) At(int p) => EditorLayout.Right(r, p, RightSlots);
+        GameObject At(int p, string name, string art, string? key) =>
+            ViewLayout.PlaceScaled(EditorTemplates.Button(r, name, art, key, Vector3.Zero, new Vector2(1f, 0.8f)), rt => EditorLayout.Right(rt, p, RightSlots));
 
-        var (p1, s) = At(1);
-        EditorTemplates.Button(r, "TestPlayBtn", "editor/button_play.svg", "editor_testplay", p1, new Vector2(s, s * 0.8f))
-            .AddComponent<TestCreatedStageScript>()._isTempSaving = true;
-        var (p2, _) = At(2);
-        EditorTemplates.Button(r, "SaveBtn", "editor/button.svg", "editor_save", p2, new Vector2(s, s * 0.8f))
-            .AddComponent<TestCreatedStageScript>()._isSaving = true;
+        At(1, "TestPlayBtn", "editor/button_play.svg", "editor_testplay").AddComponent<TestCreatedStageScript>()._isTempSaving = true;
+        At(2, "SaveBtn", "editor/button.svg", "editor_save").AddComponent<TestCreatedStageScript>()._isSaving = true;
 
-        var (p3, _) = At(3);
         var selector = r.CreateObject("BackgroundSelector");
         var background = selector.AddComponent<EditorBackground>();
-        background._position = p3;
-        background._scale = s;
+        ViewLayout.Place(selector, (rt, _) =>
+        {
+            (background._position, background._scale) = EditorLayout.Right(rt, 3, RightSlots);
+            background.PlaceIcon();
+        });
         foreach (var left in new[] { true, false })
         {
-            var at = p3 + new Vector3((left ? -0.47f : 0.47f) * s, 0f, -0.5f);
-            var arrow = EditorTemplates.Button(r, left ? "BackgroundAllowLeft" : "BackgroundAllowRight", "editor/arrow.svg", null, at, new Vector2(0.18f * s, 0.36f * s));
+            var arrow = EditorTemplates.Button(r, left ? "BackgroundAllowLeft" : "BackgroundAllowRight", "editor/arrow.svg", null, Vector3.Zero, new Vector2(0.18f, 0.36f));
+            ViewLayout.PlaceScaled(arrow, rt =>
+            {
+                var (p, s) = EditorLayout.Right(rt, 3, RightSlots);
+                return (p + new Vector3((left ? -0.47f : 0.47f) * s, 0f, -0.5f), s);
+            });
             arrow.GetComponent<SpriteRenderer>()!.FlipX = left;
             var script = arrow.AddComponent<EditorBackgroundAllow>();
             script._isBackGround = true;
             script._isLeft = left;
         }
 
-        var (p4, _) = At(4);
-        EditorTemplates.Button(r, "ClearBoardBtn", "editor/button_clear.svg", "editor_clear", p4, new Vector2(s, s * 0.8f))
-            .AddComponent<EditorBombScript>();
-
-        var (p5, _) = At(5);
-        var bin = EditorTemplates.Button(r, "DustBin", "editor/bin.svg", "editor_bin", p5, new Vector2(s, s * 0.8f));
-        bin.Tag = EditorPartsScript.RemovalTag;
+        At(4, "ClearBoardBtn", "editor/button_clear.svg", "editor_clear").AddComponent<EditorBombScript>();
+        At(5, "DustBin", "editor/bin.svg", "editor_bin").Tag = EditorPartsScript.RemovalTag;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
+using Hatchwick.Game.Shell.Kit;
 
 namespace Hatchwick.Game.Frontend;
 
@@ -24,21 +25,9 @@ public static class FrontendWidgets
     }
 
     /// <summary>A picture over the whole view at depth <paramref name="z"/>, behind the screen's parts.</summary>
-    public static GameObject Backdrop(Runtime r, string name, string art, float z)
-    {
-        var o = r.CreateObject(name);
-        o.Transform.LocalPosition = new Vector3(0f, 0f, z);
-        var picture = o.AddComponent<SpriteRenderer>();
-        picture.Sprite = art;
-        picture.Size = new Vector2(2f * r.Camera.HalfWidth, 2f * r.Camera.HalfHeight) + Vector2.One;
-        return o;
-    }
+    public static GameObject Backdrop(Runtime r, string name, string art, float z) =>
+        TemplateKit.Backdrop(r, name, art, z).GameObject;
 
-    /// <summary>Scales the back button by a third of the view's half-height and puts it in the top-left corner.</summary>
-    public static void PlaceBackButton(Runtime r, GameObject button)
-    {
-        var corner = FrontendLayout.Corner(r);
-        button.Transform.LocalScale *= MathF.Abs(corner.Y / 3f);
-        button.Transform.LocalPosition = new Vector3(MathF.Abs(corner.Y / 6f) - corner.X, MathF.Abs(corner.Y * 5f / 6f), -5f);
-    }
+    /// <summary>Keeps the back button in the top-left corner (see <see cref="ViewLayout.TopLeftButton"/>).</summary>
+    public static void PlaceBackButton(Runtime r, GameObject button) => ViewLayout.TopLeftButton(button, 1f, -5f);
 }

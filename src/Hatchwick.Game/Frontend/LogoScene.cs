@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Kit;
 using static Hatchwick.Game.Shell.Kit.TemplateKit;
 
 namespace Hatchwick.Game.Frontend;
@@ -13,6 +14,13 @@ public static class LogoScene
 
     public static void Register(Runtime runtime) => runtime.Scenes.Register(SceneNames.Logo, Build);
 
+    /// <summary>The logo's size: the art is 4:3, 13 units tall, and kept inside narrow screens.</summary>
+    public static Vector2 LogoSize(Runtime r)
+    {
+        var height = Math.Min(13f, 1.7f * r.Camera.HalfWidth * 0.75f);
+        return new Vector2(height * 4f / 3f, height);
+    }
+
     private static void Build(Runtime r)
     {
         LastingObjects.AddTo(r, SceneNames.Logo);
@@ -20,9 +28,8 @@ public static class LogoScene
 
         Backdrop(r, "LogoBackGround", "frontend/logo_background.svg");
 
-        // The art is 4:3; keep it inside narrow screens too.
-        var height = Math.Min(13f, 1.7f * r.Camera.HalfWidth * 0.75f);
-        var logo = Picture(r, "Logo", "frontend/logo.svg", new Vector2(height * 4f / 3f, height)).GameObject;
-        logo.AddComponent<LogoScript>().second = ShowSeconds;
+        var logo = Picture(r, "Logo", "frontend/logo.svg", Vector2.One);
+        ViewLayout.Place(logo.GameObject, (rt, _) => logo.Size = LogoSize(rt));
+        logo.GameObject.AddComponent<LogoScript>().second = ShowSeconds;
     }
 }

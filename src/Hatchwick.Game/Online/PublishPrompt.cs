@@ -3,6 +3,7 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Gui;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Kit;
 using Hatchwick.Game.Shell.Popup;
 using Hatchwick.Game.Shell.Widgets;
 using Hatchwick.Records;
@@ -66,6 +67,15 @@ public sealed class PublishPrompt : Behaviour
         var cardArt = card.AddComponent<SpriteRenderer>();
         cardArt.Sprite = CardArt;
         cardArt.Size = new Vector2(cardWidth, 6.2f);
+        ViewLayout.Place(root, (rt, o) =>
+        {
+            float cardNow = MathF.Min(26f, 2f * rt.Camera.HalfWidth - 1f);
+            cardArt.Size = new Vector2(cardNow, 6.2f);
+            foreach (var line in o.GetComponentsInChildren<TextRenderer>())
+            {
+                line.MaxWidth = cardNow - 1.6f;
+            }
+        });
         var prompt = root.AddComponent<PublishPrompt>();
         prompt._stageName = stageName;
         prompt._record = record;

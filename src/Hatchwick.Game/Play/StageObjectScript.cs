@@ -57,6 +57,10 @@ public sealed class StageObjectScript : Behaviour
         var s = ScreenCorner.AspectFactor(Runtime);
         Transform.LocalScale = new Vector3(s, s, s);
 
+        // The stage keeps the scale it was built at; if the window narrows under it later (a resize, full screen),
+        // the view widens to keep the whole stage in sight instead of cutting its sides.
+        Runtime.Camera.KeepHalfWidth = ScreenCorner.HalfWidthAtFactor(s);
+
         if (!FindController())
         {
             return;

@@ -36,9 +36,26 @@ public sealed class B_GUIManager : Behaviour
     protected override void Start()
     {
         vec = ScreenCorner.TopRight(Runtime);
-        Runtime.Spawn(TitlePath(Prefs.Language(Runtime.Store)), new Vector3(0f, vec.Y * 5f / 6f, 0f));
+        _title = Runtime.Spawn(TitlePath(Prefs.Language(Runtime.Store)), new Vector3(0f, vec.Y * 5f / 6f, 0f));
         _Mode = PageOf(Runtime.Store.GetInt(PrefsKeys.BallNum));
         _x = -2f * vec.X * _Mode;
+    }
+
+    private GameObject? _title;
+
+    // The pages are two half-widths apart: the scroll keeps its place in pages.
+    protected override void OnViewChanged()
+    {
+        var now = ScreenCorner.TopRight(Runtime);
+        var k = now.X / vec.X;
+        _x *= k;
+        _Kyousei_from *= k;
+        _Kyousei_to *= k;
+        vec = now;
+        if (_title is { IsDestroyed: false })
+        {
+            _title.Transform.Position = new Vector3(0f, vec.Y * 5f / 6f, 0f);
+        }
     }
 
     protected override void Update()

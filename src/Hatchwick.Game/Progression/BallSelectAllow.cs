@@ -38,9 +38,14 @@ public sealed class BallSelectAllow : Behaviour
             Log.Error("ERROR!!");
         }
 
+        OnViewChanged();
+        Show();
+    }
+
+    protected override void OnViewChanged()
+    {
         vec = ScreenCorner.TopRight(Runtime);
         Transform.Position = _isLeft ? new Vector3(2f - vec.X, -1f, -2f) : new Vector3(vec.X - 2f, -1f, -2f);
-        Show();
     }
 
     protected override void Update()

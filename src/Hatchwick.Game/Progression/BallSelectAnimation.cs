@@ -33,6 +33,8 @@ public sealed class BallSelectAnimation : Behaviour
         vec = ScreenCorner.TopRight(Runtime);
     }
 
+    protected override void OnViewChanged() => vec = ScreenCorner.TopRight(Runtime);
+
     protected override void Update()
     {
         var body = GetComponent<Rigidbody2D>();

@@ -69,10 +69,7 @@ public sealed class BallSelectButtonScript : Behaviour
             Log.Error("ERROR!!");
         }
 
-        vec = ScreenCorner.TopRight(Runtime);
-        _HomePosition = HomePosition(btn_num, vec);
-        var s = 0.5f * vec.X + 0.2f;
-        Transform.LocalScale = new Vector3(s, s, s);
+        LayOut();
 
         _cantSelect = btn_num >= 3 && !Available(Runtime.Store, btn_num);
         if (_cantSelect)
@@ -88,6 +85,21 @@ public sealed class BallSelectButtonScript : Behaviour
             }
         }
 
+        Place();
+    }
+
+    // The cards are sized and spaced by the width.
+    private void LayOut()
+    {
+        vec = ScreenCorner.TopRight(Runtime);
+        _HomePosition = HomePosition(btn_num, vec);
+        var s = 0.5f * vec.X + 0.2f;
+        Transform.LocalScale = new Vector3(s, s, s);
+    }
+
+    protected override void OnViewChanged()
+    {
+        LayOut();
         Place();
     }
 

@@ -54,11 +54,7 @@ public static class BallSelectScene
         r.Camera.Position = Vector2.Zero;
         var top = ScreenCorner.TopRight(r);
 
-        var background = r.CreateObject("BallSelectBackground");
-        background.Transform.LocalPosition = new Vector3(0f, 0f, 100f);
-        var art = background.AddComponent<SpriteRenderer>();
-        art.Sprite = "progression/ballselect_background.svg";
-        art.Size = StageSelectScene.Cover(TemplateKit.ViewSize(r) + new Vector2(1f), new Vector2(64f, 20f));
+        TemplateKit.Backdrop(r, "BallSelectBackground", "progression/ballselect_background.svg", 100f, shape: ViewLayout.SceneryShape);
 
         var script = r.CreateObject(ScriptName);
         script.AddComponent<B_StatusManager>();
@@ -87,15 +83,18 @@ public static class BallSelectScene
         }
 
         var back = StageSelectTemplates.Button(r, "Btn_Back", "progression/btn_back.svg", new Vector2(0.8f));
-        var f = MathF.Abs(top.Y / 3f);
-        back.Transform.LocalScale = new Vector3(f, f, 1f);
-        back.Transform.LocalPosition = new Vector3(MathF.Abs(top.Y / 6f) - top.X, MathF.Abs(top.Y * 5f / 6f), -1f);
+        ViewLayout.TopLeftButton(back, 1f, -1f);
         back.AddComponent<Btn_fromBallSelect>();
 
         // The ground the chosen bird lands on and runs along.
         var ground = r.CreateObject("Ground");
-        ground.Transform.LocalPosition = new Vector3(0f, -top.Y * 0.86f, 0f);
         ground.Layer = Layers.FloorAndWalls;
-        ground.AddComponent<BoxCollider2D>().Size = new Vector2(4f * top.X + 20f, 1f);
+        var floor = ground.AddComponent<BoxCollider2D>();
+        ViewLayout.Place(ground, (rt, o) =>
+        {
+            var c = ScreenCorner.TopRight(rt);
+            o.Transform.LocalPosition = new Vector3(0f, -c.Y * 0.86f, 0f);
+            floor.Size = new Vector2(4f * c.X + 20f, 1f);
+        });
     }
 }

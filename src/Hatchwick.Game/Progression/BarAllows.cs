@@ -33,6 +33,8 @@ public sealed class BarAllows : Behaviour
 
     protected override void Update() => Show();
 
+    protected override void OnViewChanged() => vec = ScreenCorner.TopRight(Runtime);
+
     protected override void OnPointerClick()
     {
         if (Alpha != 1f || _BS is null)

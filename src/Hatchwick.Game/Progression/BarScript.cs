@@ -72,6 +72,43 @@ public sealed class BarScript : Behaviour
         _endX = -2f * w;
     }
 
+    // The bar and its buttons are sized by the width and slide from above the top edge: every place and size is
+    // carried over in proportion, wherever the slides stand.
+    protected override void OnViewChanged()
+    {
+        var now = ScreenCorner.TopRight(Runtime);
+        var k = now.X / vec.X;
+        var t = _endY == _startY ? 0f : (Transform.Position.Y - _startY) / (_endY - _startY);
+        vec = now;
+        var w = vec.X;
+        Transform.LocalScale *= k;
+        _startY = vec.Y + 0.25f * w;
+        _endY = vec.Y - 0.25f * w;
+        _startX *= k;
+        _endX = -2f * w;
+        _x *= k;
+        Transform.Position = new Vector3(0f, _startY + (_endY - _startY) * t, 60f);
+        foreach (var button in _numButtons)
+        {
+            if (button is { IsDestroyed: false })
+            {
+                button.Transform.LocalScale *= k;
+                var p = button.Transform.LocalPosition;
+                button.Transform.LocalPosition = p with { X = p.X * k };
+                if (button.GetComponent<StageButtonScript>() is { } script)
+                {
+                    script._HomePositionX *= k;
+                }
+            }
+        }
+
+        if (_NumParent is not null)
+        {
+            var p = Transform.Position;
+            _NumParent.Transform.Position = new Vector3(_x, p.Y, p.Z);
+        }
+    }
+
     protected override void Update()
     {
         if (_WorldNum != Runtime.Store.GetInt(PrefsKeys.WorldSelectedLast) && _displayBar)

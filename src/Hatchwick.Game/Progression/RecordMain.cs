@@ -61,10 +61,19 @@ public sealed class RecordMain : Behaviour
         }
 
         vec = ScreenCorner.TopRight(Runtime);
+        _corner = new Vector2(vec.X, vec.Y);
         Transform.LocalScale *= 1.5f * vec.X;
         _StartY = vec.Y * -2.3f;
         _EndY = 0f;
         Transform.Position = new Vector3(0f, _StartY, 0f);
+    }
+
+    private Vector2 _corner;
+
+    protected override void OnViewChanged()
+    {
+        Shell.Popup.PopUpSlide.FollowView(this, ref _corner, ref _StartY);
+        vec = ScreenCorner.TopRight(Runtime);
     }
 
     protected override void Update()

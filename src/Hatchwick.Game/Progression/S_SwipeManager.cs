@@ -60,12 +60,7 @@ public sealed class S_SwipeManager : Behaviour
         _SSM = _StageSelectScript?.GetComponent<S_StatusManager>();
 
         var top = ScreenCorner.TopRight(Runtime);
-        _intervalX = 0.9f * top.X;
-        for (var i = 0; i < Slots; i++)
-        {
-            _WorldCenter[i] = -_intervalX * i;
-            _BitweenWorld[i] = i == 0 ? 0f : (_WorldCenter[i - 1] + _WorldCenter[i]) / 2f;
-        }
+        Spacing(0.9f * top.X);
 
         _selectWorld = _oldselectWorld = Prefs.WorldSelectedLast(Runtime.Store);
         _x = _intervalX * (1 - _selectWorld);
@@ -82,6 +77,35 @@ public sealed class S_SwipeManager : Behaviour
         }
 
         _beforeX = _x;
+        PlaceButtons();
+    }
+
+    // The worlds stand 0.9 half-widths apart; the centres and the borders between them follow.
+    private void Spacing(float interval)
+    {
+        _intervalX = interval;
+        for (var i = 0; i < Slots; i++)
+        {
+            _WorldCenter[i] = -_intervalX * i;
+            _BitweenWorld[i] = i == 0 ? 0f : (_WorldCenter[i - 1] + _WorldCenter[i]) / 2f;
+        }
+    }
+
+    // The carousel is measured in world spacings: wherever it stands or snaps, it keeps its place in them.
+    protected override void OnViewChanged()
+    {
+        var top = ScreenCorner.TopRight(Runtime);
+        var k = 0.9f * top.X / _intervalX;
+        Spacing(0.9f * top.X);
+        _x *= k;
+        _beforeX *= k;
+        _Kyousei_from *= k;
+        _Kyousei_to *= k;
+        foreach (var button in WorldButtonScripts())
+        {
+            button.Transform.LocalPosition = new Vector3(_intervalX * (button.WorldNum - 1), top.Y / -5f, 0f);
+        }
+
         PlaceButtons();
     }
 

@@ -47,11 +47,7 @@ public static class StageSelectScene
         var top = ScreenCorner.TopRight(r);
         var w = top.X;
 
-        var background = r.CreateObject("SelectBackground");
-        background.Transform.LocalPosition = new Vector3(0f, 0f, 100f);
-        var art = background.AddComponent<SpriteRenderer>();
-        art.Sprite = "progression/select_background.svg";
-        art.Size = Cover(TemplateKit.ViewSize(r) + new Vector2(1f), new Vector2(64f, 20f));
+        TemplateKit.Backdrop(r, "SelectBackground", "progression/select_background.svg", 100f, shape: ViewLayout.SceneryShape);
 
         // The board and the bar must exist when the controller starts.
         BuildBar(r, w);
@@ -82,13 +78,13 @@ public static class StageSelectScene
             ribbon.Pivot = new Vector2(16f / 17f, 0.5f);
         }
 
-        Arrow(r, "AllowLeft", true, new Vector3(-0.52f * w, top.Y / -5f, 95f));
-        Arrow(r, "AllowRight", false, new Vector3(0.52f * w, top.Y / -5f, 95f));
+        Arrow(r, "AllowLeft", true, -0.52f);
+        Arrow(r, "AllowRight", false, 0.52f);
 
-        Marker(r, FadeEndLeft, -0.78f * w);
-        Marker(r, FadeStartLeft, -0.64f * w);
-        Marker(r, FadeStartRight, 0.64f * w);
-        Marker(r, FadeEndRight, 0.78f * w);
+        Marker(r, FadeEndLeft, -0.78f);
+        Marker(r, FadeStartLeft, -0.64f);
+        Marker(r, FadeStartRight, 0.64f);
+        Marker(r, FadeEndRight, 0.78f);
 
         var guide = r.CreateObject(GuideName).AddComponent<guide4>();
         guide._pGuideLine = StageSelectTemplates.GuideLine;
@@ -96,13 +92,6 @@ public static class StageSelectScene
         guide._pAllow = StageSelectTemplates.GuideArrow;
 
         r.Spawn(BombTemplates.EffectsSpawner, Vector3.Zero);
-    }
-
-    /// <summary>The size that covers <paramref name="view"/> with a picture of the given proportions.</summary>
-    public static Vector2 Cover(Vector2 view, Vector2 picture)
-    {
-        var s = MathF.Max(view.X / picture.X, view.Y / picture.Y);
-        return picture * s;
     }
 
     private static void WorldButton(Runtime r, GameObject holder, int world)
@@ -118,11 +107,16 @@ public static class StageSelectScene
         o.AddComponent<WorldScript>().WorldNum = world;
     }
 
-    private static void Arrow(Runtime r, string name, bool left, Vector3 at)
+    // The carousel's arrows, at a share of the half-width either side, level with the world buttons.
+    private static void Arrow(Runtime r, string name, bool left, float x)
     {
         var o = r.CreateObject(name);
         o.Layer = Layers.UI;
-        o.Transform.LocalPosition = at;
+        ViewLayout.Place(o, (rt, a) =>
+        {
+            var c = ScreenCorner.TopRight(rt);
+            a.Transform.LocalPosition = new Vector3(x * c.X, c.Y / -5f, 95f);
+        });
         var picture = o.AddComponent<SpriteRenderer>();
         picture.Sprite = "progression/arrow.svg";
         picture.Size = new Vector2(2.2f);
@@ -133,8 +127,9 @@ public static class StageSelectScene
         o.AddComponent<AllowBtn>()._isLeft = left;
     }
 
+    // Where the stage buttons start and end fading, at shares of the half-width.
     private static void Marker(Runtime r, string name, float x) =>
-        r.CreateObject(name).Transform.LocalPosition = new Vector3(x, 0f, 0f);
+        ViewLayout.Place(r.CreateObject(name), (rt, o) => o.Transform.LocalPosition = new Vector3(x * ScreenCorner.TopRight(rt).X, 0f, 0f));
 
     private static void BuildBar(Runtime r, float w)
     {

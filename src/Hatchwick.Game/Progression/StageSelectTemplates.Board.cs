@@ -143,7 +143,9 @@ public static partial class StageSelectTemplates
     private static GameObject BuildEventAnten(Runtime r)
     {
         var o = Picture(r, "EventAnten", "progression/event_anten.svg", TemplateKit.ViewSize(r) + new Vector2(2f));
-        o.GetComponent<SpriteRenderer>()!.Color = Color.White.WithAlpha(0f);
+        var dim = o.GetComponent<SpriteRenderer>()!;
+        dim.Color = Color.White.WithAlpha(0f);
+        ViewLayout.Place(o, (rt, _) => dim.Size = TemplateKit.ViewSize(rt) + new Vector2(2f));
         o.AddComponent<EventAnten>();
         return o;
     }

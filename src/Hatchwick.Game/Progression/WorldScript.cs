@@ -30,6 +30,8 @@ public sealed class WorldScript : Behaviour
         _SSwM = _StageSelectScript?.GetComponent<S_SwipeManager>();
     }
 
+    protected override void OnViewChanged() => vec = ScreenCorner.TopRight(Runtime);
+
     /// <summary>Rescales the button from its x: 2.5 at the centre, 1.15 one world away, nothing from 5/3 of the half-width on.</summary>
     public void _ChangeSize()
     {

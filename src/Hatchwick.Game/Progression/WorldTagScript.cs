@@ -51,6 +51,18 @@ public sealed class WorldTagScript : Behaviour
         HideWhileAway();
     }
 
+    // Waiting beyond the right edge or resting in the corner, moving between the two: in proportion to the width.
+    protected override void OnViewChanged()
+    {
+        var v = ScreenCorner.TopRight(Runtime);
+        var k = 2.3f * v.X / _LimitXRight;
+        _LimitXLeft = 1.02f * v.X;
+        _LimitXRight = 2.3f * v.X;
+        _y = -0.8f * v.Y;
+        Transform.Position = new Vector3(Transform.Position.X * k, _y, -1f);
+        HideWhileAway();
+    }
+
     public void _StartAnimation(int newNum)
     {
         if (newNum == WorldNo)

@@ -69,6 +69,21 @@ public sealed class guide4 : Behaviour
         Prefs.Language(Runtime.Store);
     }
 
+    // The hand points at the centred world button, a fifth of the half-height below the middle.
+    protected override void OnViewChanged()
+    {
+        vec = ScreenCorner.TopRight(Runtime);
+        var dy = vec.Y / -5f - _Positions[0].Y;
+        _Positions[0] = new Vector2(0f, vec.Y / -5f);
+        foreach (var part in new[] { _Finger[0], _Finger[1], _GuideLine, _String, _Allow })
+        {
+            if (part is { IsDestroyed: false })
+            {
+                part.Transform.LocalPosition += new Vector3(0f, dy, 0f);
+            }
+        }
+    }
+
     protected override void Update()
     {
         _HandCount++;

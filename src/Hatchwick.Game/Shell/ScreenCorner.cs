@@ -24,6 +24,16 @@ public static class ScreenCorner
     }
 
     /// <summary>
+    /// The view's half-width at which <see cref="AspectFactor"/> gives <paramref name="factor"/> (4:3's at 0.8, 16:9's
+    /// at 1), a hair less so that the screen it was taken from keeps its own view exactly.
+    /// </summary>
+    public static float HalfWidthAtFactor(float factor)
+    {
+        var aspect = 4f / 3f + (Math.Clamp(factor, 0.8f, 1f) - 0.8f) / 0.2f * (16f / 9f - 4f / 3f);
+        return MinHalfWidth * aspect * 0.75f - 1e-3f;
+    }
+
+    /// <summary>
     /// The corner of the largest 16:9 frame centred in the view: the corner itself on a 16:9 screen. Sizes of the
     /// display's pieces follow it, so that they keep one size on wide screens and shrink with the width on narrow ones.
     /// </summary>

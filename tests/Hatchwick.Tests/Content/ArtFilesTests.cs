@@ -12,7 +12,7 @@ public partial class ArtFilesTests
     // self-contained rasterising, and filters and masks render poorly in the rasteriser we use.
     private static readonly string[] ForbiddenElements = ["text", "image", "foreignObject", "filter", "mask"];
 
-    private static readonly string ArtRoot = FindArtRoot();
+    internal static readonly string ArtRoot = FindArtRoot();
 
     public static TheoryData<string> ArtFiles()
     {

@@ -20,6 +20,8 @@ public class FrameOrderTests
         protected internal override void Update() => Calls.Add(Label + "update");
 
         protected internal override void OnDestroy() => Calls.Add(Label + "destroy");
+
+        protected internal override void OnViewChanged() => Calls.Add(Label + "view");
     }
 
     private sealed class RoutineRecorder : Behaviour
@@ -54,6 +56,31 @@ public class FrameOrderTests
         rt.RunFrame(0.02f);
 
         Assert.Equal(new[] { "awake", "start", "fixed", "update", "fixed", "update" }, r.Calls);
+    }
+
+    [Fact]
+    public void A_new_view_size_is_heard_once_before_the_updates_of_its_frame_by_started_behaviours_shown_or_hidden()
+    {
+        using var rt = NewRuntime();
+        var shown = rt.CreateObject("a").AddComponent<Recorder>();
+        var hidden = rt.CreateObject("b").AddComponent<Recorder>();
+        hidden.Label = "b.";
+        rt.RunFrame(0.001f);
+        hidden.GameObject.SetActive(false);
+        rt.RunFrame(0.001f);
+
+        rt.Screen.Resize(720, 1280);
+        var late = rt.CreateObject("c").AddComponent<Recorder>();
+        late.Label = "c.";
+        rt.RunFrame(0.001f);
+        rt.RunFrame(0.001f);
+        rt.Camera.HalfHeight = 12f;
+        rt.RunFrame(0.001f);
+
+        // The first frame lays out for the starting size; the one that joins with the new size starts with it.
+        Assert.Equal(["awake", "start", "update", "update", "view", "update", "update", "view", "update"], shown.Calls);
+        Assert.Equal(["awake", "b.start", "b.update", "b.view", "b.view"], hidden.Calls);
+        Assert.Equal(["awake", "c.start", "c.update", "c.update", "c.view", "c.update"], late.Calls);
     }
 
     [Fact]

@@ -70,8 +70,8 @@ public class WindowSmokeTests
 
             // The bar under the chick and the circle in the second hole are drawn in the ink blue of drawn bodies.
             using var bmp = SKBitmap.Decode(shot);
-            Assert.True(BluePixels(bmp, Screen(-12f, 3.5f), 40) > 20, "no drawn bar under the chick");
-            Assert.True(BluePixels(bmp, Screen(1.2f, -6.1f), 30) > 400, "no circle in the second hole");
+            Assert.True(Pixels(bmp, InkBlue, Screen(-12f, 3.5f), 40) > 20, "no drawn bar under the chick");
+            Assert.True(Pixels(bmp, InkBlue, Screen(1.2f, -6.1f), 30) > 400, "no circle in the second hole");
         }
         finally
         {
@@ -122,8 +122,8 @@ public class WindowSmokeTests
 
             // 36 pixels a unit; the score plaque stands a sixth of the 16:9 half-width in from the right edge, and
             // where the 1280-wide layout had put it there is sky.
-            Assert.True(WarmPixels(bmp, (1600 - 107, 36), 18) > 300, "no score plaque at the new top-right corner");
-            Assert.True(WarmPixels(bmp, (1280 - 107, 36), 18) < 20, "the score plaque stayed where the old window had it");
+            Assert.True(Pixels(bmp, Warm, (1600 - 107, 36), 18) > 300, "no score plaque at the new top-right corner");
+            Assert.True(Pixels(bmp, Warm, (1280 - 107, 36), 18) < 20, "the score plaque stayed where the old window had it");
         }
         finally
         {
@@ -131,16 +131,111 @@ public class WindowSmokeTests
         }
     }
 
+    [SkippableFact]
+    public void ResizingTheWindowOnStageSelectMovesItsCornerButtonsAndKeepsTheBackdropCovering()
+    {
+        var dir = Directory.CreateTempSubdirectory("hatchwick-resize-select-");
+        try
+        {
+            // From 1280 x 720 to portrait: where the wide layout had the bird button is now outside the window.
+            var shot = Path.Combine(dir.FullName, "shot.png");
+            RunWithXdotool(dir, $"--frames 420 --lang 1 --screenshot \"{shot}\"", """
+                sleep 4
+                xdotool windowsize "$w" 720 1280
+                """, "--scene StageSelect");
+
+            using var bmp = SKBitmap.Decode(shot);
+            Assert.Equal((720, 1280), (bmp.Width, bmp.Height));
+
+            // The bird button (a yellow round button) sits in the new bottom-left corner: a third of the 16:9
+            // frame's half-height across, 27 pixels a unit, so 67 pixels, centred 34 pixels in from both edges. (The
+            // first visit's tutorial question dims the screen, so yellow is told by its hue.)
+            Assert.True(Pixels(bmp, Yellow, (34, 1280 - 34), 24) > 300, "no bird button in the bottom-left corner of the resized window");
+            Assert.True(Pixels(bmp, Yellow, (360, 1280 - 34), 24) < 20, "a bird button where none should be");
+
+            // The backdrop covers the tall window to its top and bottom edges: the light sky blue the window is
+            // cleared with (dimmed or not) shows nowhere along them.
+            var bare = 0;
+            for (var x = 0; x < bmp.Width; x += 4)
+            {
+                foreach (var y in new[] { 1, bmp.Height - 2 })
+                {
+                    var c = bmp.GetPixel(x, y);
+                    bare += c.Blue > c.Red + 60 && c.Green > c.Red + 40 ? 1 : 0;
+                }
+            }
+
+            Assert.True(bare < 5, $"{bare} bare pixels along the top and bottom edges");
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [SkippableFact]
+    public void APortraitWindowShowsTheWholeStageWithItsStartAndItsFlag()
+    {
+        var dir = Directory.CreateTempSubdirectory("hatchwick-portrait-");
+        try
+        {
+            var shot = Path.Combine(dir.FullName, "shot.png");
+            RunWindow("--size", "720x1280", "--world", "1", "--stage", "1", "--frames", "200", "--screenshot", shot,
+                "--data-dir", Path.Combine(dir.FullName, "data"));
+            using var bmp = SKBitmap.Decode(shot);
+            Assert.Equal((720, 1280), (bmp.Width, bmp.Height));
+
+            // 1-1 at 9:16: the stage at its 4:3 scale across the width (27 pixels a unit, the stage's middle at the
+            // screen's). Its flag stands on the far ledge, (8.2, -1.2) in the world; the nest of the start on the
+            // slope's top, (-11.2, 0.75), clear of the ground below it.
+            var flag = Pixels(bmp, FlagRed, (583, 672), 20);
+            var nest = Pixels(bmp, NestBrown, (57, 620), 14);
+            Assert.True(flag > 40, $"no flag in the portrait window ({flag} red pixels where it stands)");
+            Assert.True(nest > 40, $"no start nest in the portrait window ({nest} brown pixels where it stands)");
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    // Colours told apart in the screenshots: the score plaque's warm wood, a yellow button (by its hue, so also
+    // under a dimming dialog), the ink blue of drawn bodies.
+    private static bool Warm(SKColor c) => c.Red > c.Blue + 40;
+
+    private static bool Yellow(SKColor c) => c.Red > c.Blue + 50 && c.Green > c.Blue + 30;
+
+    private static bool FlagRed(SKColor c) => c.Red > 190 && c.Green < 90 && c.Blue < 90;
+
+    private static bool NestBrown(SKColor c) => c.Red is > 110 and < 215 && c.Green is > 55 and < 150 && c.Blue < 95 && c.Red > c.Green + 30;
+
+    private static bool InkBlue(SKColor c) => c.Blue > 150 && c.Red < 110 && c.Blue - c.Green > 40;
+
+    /// <summary>How many pixels of the square of <paramref name="radius"/> about <paramref name="centre"/> are of the colour.</summary>
+    private static int Pixels(SKBitmap bmp, Func<SKColor, bool> colour, (int X, int Y) centre, int radius)
+    {
+        var n = 0;
+        for (var y = Math.Max(0, centre.Y - radius); y <= Math.Min(bmp.Height - 1, centre.Y + radius); y++)
+        {
+            for (var x = Math.Max(0, centre.X - radius); x <= Math.Min(bmp.Width - 1, centre.X + radius); x++)
+            {
+                n += colour(bmp.GetPixel(x, y)) ? 1 : 0;
+            }
+        }
+
+        return n;
+    }
+
     /// <summary>
-    /// Runs 1-1 in a window with these options while <paramref name="steps"/> (shell lines; "$w" is the window) act
-    /// on it with xdotool; skips without xdotool.
+    /// Runs the game (1-1 unless <paramref name="start"/> says otherwise) in a window with these options while
+    /// <paramref name="steps"/> (shell lines; "$w" is the window) act on it with xdotool; skips without xdotool.
     /// </summary>
-    private static void RunWithXdotool(DirectoryInfo dir, string options, string steps)
+    private static void RunWithXdotool(DirectoryInfo dir, string options, string steps, string start = "--world 1 --stage 1")
     {
         Skip.If(FindOnPath("xdotool") is null, "no xdotool: install the xdotool package to act on the window");
         var script = Path.Combine(dir.FullName, "act.sh");
         File.WriteAllText(script, $$"""
-            dotnet "$1" --world 1 --stage 1 {{options}} --data-dir "{{Path.Combine(dir.FullName, "data")}}" &
+            dotnet "$1" {{start}} {{options}} --data-dir "{{Path.Combine(dir.FullName, "data")}}" &
             game=$!
             for i in $(seq 100); do w=$(xdotool search --name '^Hatchwick$' | head -1); [ -n "$w" ] && break; sleep 0.1; done
             {{steps}}
@@ -149,44 +244,8 @@ public class WindowSmokeTests
         RunInDisplay(["bash", script, GameExecutable.Path]);
     }
 
-    private static int WarmPixels(SKBitmap bmp, (int X, int Y) centre, int radius)
-    {
-        var n = 0;
-        for (var y = Math.Max(0, centre.Y - radius); y <= centre.Y + radius; y++)
-        {
-            for (var x = centre.X - radius; x <= centre.X + radius; x++)
-            {
-                var c = bmp.GetPixel(x, y);
-                if (c.Red > c.Blue + 40)
-                {
-                    n++;
-                }
-            }
-        }
-
-        return n;
-    }
-
     // World units to pixels of the 1280 x 720 window: 36 pixels a unit, the origin in the middle, y down.
     private static (int X, int Y) Screen(float x, float y) => ((int)(640 + 36 * x), (int)(360 - 36 * y));
-
-    private static int BluePixels(SKBitmap bmp, (int X, int Y) centre, int radius)
-    {
-        var n = 0;
-        for (var y = centre.Y - radius; y <= centre.Y + radius; y++)
-        {
-            for (var x = centre.X - radius; x <= centre.X + radius; x++)
-            {
-                var c = bmp.GetPixel(x, y);
-                if (c.Blue > 150 && c.Red < 110 && c.Blue - c.Green > 40)
-                {
-                    n++;
-                }
-            }
-        }
-
-        return n;
-    }
 
     /// <summary>Runs the real executable with these arguments in a window (under Xvfb without a display); skips without either.</summary>
     private static string RunWindow(params string[] args) => RunInDisplay(["dotnet", GameExecutable.Path, .. args]);

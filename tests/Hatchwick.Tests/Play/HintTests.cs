@@ -278,6 +278,40 @@ public class HintTests
         Assert.Empty(missing);
     }
 
+    public static TheoryData<int, int, int, int> EveryShippedStageAtThreeShapes()
+    {
+        var cases = new TheoryData<int, int, int, int>();
+        var solutions = Path.Combine(AppContext.BaseDirectory, "assets", "solutions");
+        foreach (var (width, height) in new[] { (1280, 720), (1024, 768), (720, 1280) })
+        {
+            foreach (var file in Directory.GetFiles(solutions, "stage*.replay", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            {
+                var name = Path.GetFileNameWithoutExtension(file)["stage".Length..].Split('_');
+                cases.Add(int.Parse(name[0], CultureInfo.InvariantCulture), int.Parse(name[1], CultureInfo.InvariantCulture), width, height);
+            }
+        }
+
+        return cases;
+    }
+
+    // What a player who asks for the hint sees, on every stage and window shape: the ghost plays its way to the clear.
+    [Theory]
+    [MemberData(nameof(EveryShippedStageAtThreeShapes))]
+    public void Every_stages_hint_plays_to_its_clear_at_every_shape(int world, int stage, int width, int height)
+    {
+        using var h = GameHarness.Play(world, stage, width: width, height: height);
+        if (world == 0)
+        {
+            h.AnswerIntroduction();
+        }
+
+        h.Step(30);
+        WatchFromTheSideMenu(h, OpenTheSideMenu(h));
+        var hint = Hint(h);
+        var frames = h.StepUntil(() => !hint._Watching, 8000, $"the ghost on {world}-{stage} at {width}x{height}");
+        Assert.True(hint._LastEnd == "clear", $"{world}-{stage} at {width}x{height}: the ghost ended by '{hint._LastEnd}' after {frames} frames");
+    }
+
     private static System.Text.Json.Nodes.JsonNode Report(GameHarness h) =>
         RunReport.Build(h.Runtime, h.Runtime.Time.FrameCount)["play"]!["hint"]!;
 }

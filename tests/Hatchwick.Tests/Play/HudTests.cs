@@ -64,10 +64,10 @@ public sealed class HudTests
         var f = ScreenCorner.FrameCorner(h.Runtime);
         var digits = Digits(h);
         var ones = digits[0].Transform;
-        Assert.Equal(c.X - f.X / 30f, ones.Position.X, 3);
+        Assert.Equal(c.X - G_GUIManager.DigitInset * f.X - f.X / 30f, ones.Position.X, 3);
         Assert.Equal(c.Y - (f.X / 9f + 1.3f * f.X / 30f), ones.Position.Y, 3);
         Assert.Equal(f.X / 15f, ones.LocalScale.X, 4);
-        Assert.Equal(c.X - f.X * 3f / 30f, digits[1].Transform.Position.X, 3);
+        Assert.Equal(c.X - G_GUIManager.DigitInset * f.X - f.X * 3f / 30f, digits[1].Transform.Position.X, 3);
 
         var label = h.Runtime.Find("ScoreLabel")!;
         Assert.Equal(c.X - f.X / 6f, label.Transform.Position.X, 3);
@@ -75,7 +75,11 @@ public sealed class HudTests
         // Both stay inside the view, and so do the side-menu buttons, at a size that keeps to the width.
         var (min, max) = label.GetComponent<SpriteRenderer>()!.WorldBounds;
         Assert.True(max.Y <= c.Y && max.X <= c.X && min.Y > ones.Position.Y, "the label is cut off or covers the digits");
-        Assert.True(digits[0].GetComponent<SpriteRenderer>()!.WorldBounds.Max.X <= c.X + 0.01f);
+        // The last figure (its glyph's ink ends 40 of 256 short of the picture's right side) ends under the
+        // label's right end, as far in from the edge as the label.
+        var glyph = digits[0].GetComponent<SpriteRenderer>()!.WorldBounds;
+        var figureRight = glyph.Max.X - (glyph.Max.X - glyph.Min.X) * 40f / 256f;
+        Assert.True(Math.Abs(figureRight - max.X) < 0.05f * (max.X - min.X), $"the last figure ends at {figureRight:0.00}, the label at {max.X:0.00}");
         var toggle = h.Runtime.Find("SideMenuToggle")!.GetComponent<SpriteRenderer>()!.WorldBounds;
         Assert.True(toggle.Min.X >= -c.X - 0.01f && toggle.Min.Y >= -c.Y - 0.01f, "the side-menu toggle is cut off");
         Assert.True(toggle.Max.X - toggle.Min.X < c.X / 3f, "the side-menu toggle takes more than a sixth of the width");

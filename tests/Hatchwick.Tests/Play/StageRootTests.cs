@@ -112,17 +112,29 @@ public sealed class StageRootTests
         Assert.Equal(scale, h.Root!.Transform.LocalScale.Y, 4);
     }
 
-    // A shipped stage in a portrait, a square and a very wide window: the chick's start and every flag are in view.
+    // A shipped stage in a portrait, a square and a very wide window, and one whose window changes shape under it:
+    // the chick's start and every flag are in view.
     [Theory]
-    [InlineData(1, 1, 720, 1280)]
-    [InlineData(1, 7, 720, 1280)]
-    [InlineData(2, 1, 720, 1280)]
-    [InlineData(1, 4, 1080, 1080)]
-    [InlineData(1, 10, 2560, 1080)]
-    public void The_start_and_the_flags_are_inside_a_window_of_any_shape(int world, int stage, int width, int height)
+    [InlineData(1, 1, 720, 1280, 0, 0)]
+    [InlineData(1, 7, 720, 1280, 0, 0)]
+    [InlineData(2, 1, 720, 1280, 0, 0)]
+    [InlineData(1, 4, 1080, 1080, 0, 0)]
+    [InlineData(1, 10, 2560, 1080, 0, 0)]
+    [InlineData(1, 1, 720, 1280, 1280, 720)]
+    [InlineData(1, 10, 1024, 768, 2560, 1080)]
+    [InlineData(2, 1, 1080, 1080, 1920, 1080)]
+    public void The_start_and_the_flags_are_inside_a_window_of_any_shape(int world, int stage, int width, int height, int startWidth, int startHeight)
     {
-        using var h = GameHarness.Play(world, stage, width: width, height: height);
+        using var h = GameHarness.Play(world, stage, width: startWidth > 0 ? startWidth : width, height: startHeight > 0 ? startHeight : height);
         h.StepUntilChickAppeared();
+        if (startWidth > 0)
+        {
+            // The stage keeps the scale it was built at; the view widens around it the next frame.
+            var scale = h.Root!.Transform.LocalScale.X;
+            h.Runtime.Screen.Resize(width, height);
+            h.Step();
+            Assert.Equal(scale, h.Root!.Transform.LocalScale.X, 4);
+        }
 
         var c = h.Runtime.Camera.TopRight;
         bool Inside(GameObject o) => MathF.Abs(o.Transform.Position.X) < c.X && MathF.Abs(o.Transform.Position.Y) < c.Y;

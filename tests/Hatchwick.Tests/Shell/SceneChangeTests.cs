@@ -15,6 +15,10 @@ public class SceneChangeTests
     // Read through the component list: in the fade's last frame the screen is already on its way out.
     private static float Alpha(GameObject screen) => screen.Components.OfType<Renderer>().First().Color.A;
 
+    // The chick and the caption on the card.
+    private static float PartsAlpha(GameObject screen) =>
+        screen.Transform.Children.Select(c => c.GameObject.Components.OfType<Renderer>().First().Color.A).Distinct().Single();
+
     [Fact]
     public void A_scene_change_fades_the_loading_screen_in_loads_behind_it_and_fades_it_out()
     {
@@ -33,8 +37,18 @@ public class SceneChangeTests
         while (fade._isFading)
         {
             g.Step();
-            frames.Add((Alpha(screen), g.Scene, fade._isFading, screen.Transform.Position));
+            frames.Add((fade.fadeAlpha, g.Scene, fade._isFading, screen.Transform.Position));
             Assert.True(frames.Count < 60, "the fade did not end");
+
+            // The card is opaque by half way; its chick and caption show only over an opaque card.
+            if (!fade._isFading)
+            {
+                break;
+            }
+
+            Assert.Equal(Math.Min(1f, 2f * fade.fadeAlpha), Alpha(screen), 1e-4f);
+            Assert.Equal(Math.Max(0f, 2f * fade.fadeAlpha - 1f), PartsAlpha(screen), 1e-4f);
+            Assert.True(PartsAlpha(screen) == 0f || Alpha(screen) == 1f, "the loading caption shows through a card still thin");
         }
 
         var load = frames.FindIndex(f => f.Scene == SceneNames.Setting);
@@ -86,7 +100,7 @@ public class SceneChangeTests
         Assert.NotNull(screen);
         Assert.Equal(0f, Alpha(screen));
         g.Step();
-        Assert.Equal(Step, Alpha(screen), 1e-4f);
+        Assert.Equal(2f * Step, Alpha(screen), 1e-4f);
     }
 
     [Theory]

@@ -55,7 +55,6 @@ public static class CreditScene
     private static void Build(Runtime r)
     {
         LastingObjects.AddTo(r, SceneNames.Credit);
-        var corner = FrontendLayout.Corner(r);
 
         FrontendWidgets.Backdrop(r, "CreditSky", "frontend/credit_background.svg", 40f);
 
@@ -69,20 +68,29 @@ public static class CreditScene
             art.Sprite = Props[i];
             var p = prop.AddComponent<CreditDrumProp>();
             p.phase = i * 2f * MathF.PI / Props.Length;
-            p.radius = 1.1f * corner.X;
             p.size = Props[i].Contains("tree") ? new Vector2(4.5f, 6f) : Props[i].Contains("house") ? new Vector2(4.5f, 4.5f) : new Vector2(2.6f, 2.6f);
-            p.baseY = -corner.Y + 2.2f + p.size.Y / 2f;
+            ViewLayout.Place(prop, (rt, _) =>
+            {
+                var c = FrontendLayout.Corner(rt);
+                p.radius = 1.1f * c.X;
+                p.baseY = -c.Y + 2.2f + p.size.Y / 2f;
+            });
             p.Place(0f);
         }
 
         var ground = r.CreateObject("Ground");
         ground.Layer = Layers.FloorAndWalls;
-        ground.Transform.LocalPosition = new Vector3(0f, -corner.Y + 1.25f, 5f);
         var groundArt = ground.AddComponent<SpriteRenderer>();
         groundArt.Sprite = "frontend/credit_ground.svg";
-        groundArt.Size = new Vector2(2f * corner.X + 1f, 2.5f);
         ground.AddComponent<Rigidbody2D>().BodyType = BodyType.Static;
-        ground.AddComponent<BoxCollider2D>().Size = new Vector2(6f * corner.X, 2.5f);
+        var floor = ground.AddComponent<BoxCollider2D>();
+        ViewLayout.Place(ground, (rt, o) =>
+        {
+            var c = FrontendLayout.Corner(rt);
+            o.Transform.LocalPosition = new Vector3(0f, -c.Y + 1.25f, 5f);
+            groundArt.Size = new Vector2(2f * c.X + 1f, 2.5f);
+            floor.Size = new Vector2(6f * c.X, 2.5f);
+        });
 
         var controller = r.CreateObject(C_StatusManager.ObjectName);
         controller.AddComponent<C_StatusManager>();
@@ -106,7 +114,7 @@ public static class CreditScene
         white.Transform.LocalPosition = new Vector3(0f, 0f, -8f);
         var whiteArt = white.AddComponent<SpriteRenderer>();
         whiteArt.Sprite = "frontend/white.svg";
-        whiteArt.Size = TemplateKit.ViewSize(r) + new Vector2(2f);
+        ViewLayout.Place(white, (rt, _) => whiteArt.Size = TemplateKit.ViewSize(rt) + new Vector2(2f));
 
         r.CreateObject(Drop_vede.ObjectName).AddComponent<Drop_vede>().target = r.Templates.Load(DropPath);
 
@@ -124,9 +132,9 @@ public static class CreditScene
         move.yakusyoukuFlag = true;
         move.firstSpeed = 20f;
         move.secondSpeed = 22f;
-        TitleTemplates.AddText(r, root, "Text", FrontendText.CreditRole(pair.Role), ShellText.Language(r), Vector3.Zero, 1.5f,
+        var text = TitleTemplates.AddText(r, root, "Text", FrontendText.CreditRole(pair.Role), ShellText.Language(r), Vector3.Zero, 1.5f,
             1.6f * r.Camera.HalfWidth, Color.FromHex("#ffd23f"), Ink);
-        return root;
+        return ViewLayout.Place(root, (rt, _) => text.MaxWidth = 1.6f * rt.Camera.HalfWidth);
     }
 
     private static GameObject BuildNames(Runtime r, int n, CreditPair pair)
@@ -136,32 +144,49 @@ public static class CreditScene
         move.firstSpeed = 10f;
         move.secondSpeed = 12f;
         var lines = pair.Names.Count + (pair.NamesKey is null ? 0 : 2);
-        // The block hangs under its role title, which stands half-way up the upper half.
-        var top = 0.5f * FrontendLayout.Corner(r).Y - 1.8f;
-        var width = 1.7f * r.Camera.HalfWidth;
-        var y = top - NameHeight / 2f;
+        TextRenderer? block = null;
         if (pair.Names.Count > 0)
         {
-            var block = TitleTemplates.AddLiteral(r, root, "Names", string.Join("\n", pair.Names), 1,
-                new Vector3(0f, y - (pair.Names.Count - 1) * NameHeight * 0.6f, 0f), NameHeight, width, Color.White, Ink);
+            block = TitleTemplates.AddLiteral(r, root, "Names", string.Join("\n", pair.Names), 1, Vector3.Zero, NameHeight, 1f, Color.White, Ink);
             block.Align = TextAlign.Center;
-            y -= pair.Names.Count * NameHeight * 1.2f;
         }
 
-        if (pair.NamesKey is not null)
-        {
-            TitleTemplates.AddText(r, root, "Note", pair.NamesKey, ShellText.Language(r), new Vector3(0f, y - NameHeight * 0.6f, 0f),
-                NameHeight * 0.85f, width, Color.White, Ink);
-        }
+        var note = pair.NamesKey is null ? null
+            : TitleTemplates.AddText(r, root, "Note", pair.NamesKey, ShellText.Language(r), Vector3.Zero, NameHeight * 0.85f, 1f, Color.White, Ink);
 
+        GameObject? bird = null;
         if (lines == 0)
         {
-            var bird = r.CreateObject("Birds", root.Transform);
-            bird.Transform.LocalPosition = new Vector3(0f, top - 2.5f, 0f);
+            bird = r.CreateObject("Birds", root.Transform);
             var art = bird.AddComponent<SpriteRenderer>();
             art.Sprite = "frontend/credit_birds.svg";
             art.Size = new Vector2(12f, 4f);
         }
+
+        // The block hangs under its role title, which stands half-way up the upper half.
+        ViewLayout.Place(root, (rt, _) =>
+        {
+            var top = 0.5f * FrontendLayout.Corner(rt).Y - 1.8f;
+            var width = 1.7f * rt.Camera.HalfWidth;
+            var y = top - NameHeight / 2f;
+            if (block is not null)
+            {
+                block.Transform.LocalPosition = new Vector3(0f, y - (pair.Names.Count - 1) * NameHeight * 0.6f, 0f);
+                block.MaxWidth = width;
+                y -= pair.Names.Count * NameHeight * 1.2f;
+            }
+
+            if (note is not null)
+            {
+                note.Transform.LocalPosition = new Vector3(0f, y - NameHeight * 0.6f, 0f);
+                note.MaxWidth = width;
+            }
+
+            if (bird is not null)
+            {
+                bird.Transform.LocalPosition = new Vector3(0f, top - 2.5f, 0f);
+            }
+        });
 
         return root;
     }
@@ -172,9 +197,7 @@ public static class CreditScene
         root.DrawLayer = 150;
         var art = root.AddComponent<SpriteRenderer>();
         art.Sprite = "frontend/logo.svg";
-        var height = Math.Min(13f, 1.7f * r.Camera.HalfWidth * 0.75f);
-        art.Size = new Vector2(height * 4f / 3f, height);
-        return root;
+        return ViewLayout.Place(root, (rt, _) => art.Size = LogoScene.LogoSize(rt));
     }
 
     private static GameObject BuildDroppedChick(Runtime r)

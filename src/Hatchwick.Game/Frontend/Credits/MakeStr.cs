@@ -27,6 +27,11 @@ public sealed class MakeStr : Behaviour
     protected override void Start()
     {
         _sign = GetComponent<InstantiateSign>();
+        OnViewChanged();
+    }
+
+    protected override void OnViewChanged()
+    {
         var w = Runtime.Screen.Width;
         var h = Runtime.Screen.Height;
         yakusyokuVec = FrontendLayout.ScreenPoint(Runtime, 1.25f * w, 0.75f * h, 20f);

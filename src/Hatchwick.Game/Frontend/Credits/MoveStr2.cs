@@ -42,6 +42,21 @@ public sealed class MoveStr2 : Behaviour
         {
             Log.Error("ERROR!!");
         }
+
+        _corner = FrontendLayout.Corner(Runtime);
+    }
+
+    private Vector2 _corner;
+
+    // A title runs along a line half-way up, a name block rises from below to the middle: both in proportion to the view.
+    protected override void OnViewChanged()
+    {
+        var now = FrontendLayout.Corner(Runtime);
+        var p = Transform.LocalPosition;
+        Transform.LocalPosition = yakusyoukuFlag
+            ? p with { X = p.X > 0f ? p.X * now.X / _corner.X : p.X, Y = p.Y * now.Y / _corner.Y }
+            : p with { Y = p.Y * now.Y / _corner.Y };
+        _corner = now;
     }
 
     protected override void Update()

@@ -30,10 +30,23 @@ public sealed class hiyoko_move : Behaviour
         Transform.LocalPosition = FrontendLayout.ScreenPoint(Runtime, 0.25f * w, 1.15f * h, 30f) with { Z = -1f };
         vec = Transform.LocalPosition;
         stopPosition = FrontendLayout.ScreenPoint(Runtime, 0.75f * w, 0f).X;
+        _corner = FrontendLayout.Corner(Runtime);
         if (_body is not null)
         {
             _body.AngularVelocity = _angleVel;
         }
+    }
+
+    private Vector2 _corner;
+
+    // The chick keeps its share of the width and its height over the ground, which stands on the bottom edge.
+    protected override void OnViewChanged()
+    {
+        var now = FrontendLayout.Corner(Runtime);
+        var p = Transform.Position;
+        Transform.Position = new Vector3(p.X * now.X / _corner.X, p.Y - (now.Y - _corner.Y), p.Z);
+        stopPosition = FrontendLayout.ScreenPoint(Runtime, 0.75f * Runtime.Screen.Width, 0f).X;
+        _corner = now;
     }
 
     protected override void FixedUpdate()

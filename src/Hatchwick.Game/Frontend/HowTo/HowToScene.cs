@@ -3,6 +3,7 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Kit;
 
 namespace Hatchwick.Game.Frontend.HowTo;
 
@@ -28,12 +29,15 @@ public static class HowToScene
             r.Spawn(first, Vector3.Zero, controller.Transform).GetComponent<TutorialPictureScript>()!.saisyo = true;
         }
 
-        var w = r.Camera.HalfWidth;
         foreach (var isLeft in new[] { true, false })
         {
             var arrow = r.CreateObject(isLeft ? "AllowLeft" : "AllowRight");
             arrow.Layer = Layers.UI;
-            arrow.Transform.LocalPosition = new Vector3(isLeft ? 1.4f - w : w - 1.4f, -0.6f, -2f);
+            ViewLayout.Place(arrow, (rt, o) =>
+            {
+                var w = rt.Camera.HalfWidth;
+                o.Transform.LocalPosition = new Vector3(isLeft ? 1.4f - w : w - 1.4f, -0.6f, -2f);
+            });
             var art = arrow.AddComponent<SpriteRenderer>();
             art.Sprite = "frontend/howto_arrow.svg";
             art.Size = new Vector2(2.2f, 3f);

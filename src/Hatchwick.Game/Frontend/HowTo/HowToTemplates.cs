@@ -4,6 +4,7 @@ using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Frontend.Title;
 using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Kit;
 
 namespace Hatchwick.Game.Frontend.HowTo;
 
@@ -51,18 +52,20 @@ public static class HowToTemplates
     private static GameObject BuildHeading(Runtime r, int language)
     {
         var root = r.CreateObject("CUI_" + language);
-        TitleTemplates.AddText(r, root, "Text", FrontendText.HowToHeading, language, Vector3.Zero, 1.9f, 1.2f * r.Camera.HalfWidth,
+        var text = TitleTemplates.AddText(r, root, "Text", FrontendText.HowToHeading, language, Vector3.Zero, 1.9f, 1.2f * r.Camera.HalfWidth,
             Color.FromHex("#ffd23f"), Ink);
-        return root;
+        return ViewLayout.Place(root, (rt, o) =>
+        {
+            o.Transform.LocalPosition = new Vector3(0f, 0.75f * rt.Camera.TopRight.Y, 0f);
+            text.MaxWidth = 1.2f * rt.Camera.HalfWidth;
+        });
     }
 
     private static GameObject BuildPage(Runtime r, int page)
     {
         var language = ShellText.Language(r);
-        var size = CardSize(r);
         var root = r.CreateObject("Page" + page);
         var area = root.AddComponent<BoxCollider2D>();
-        area.Size = size;
         area.Offset = new Vector2(0f, -0.6f);
         area.IsTrigger = true;
         root.AddComponent<TutorialPictureScript>();
@@ -71,25 +74,36 @@ public static class HowToTemplates
         card.Transform.LocalPosition = new Vector3(0f, -0.6f, 0.1f);
         var cardArt = card.AddComponent<SpriteRenderer>();
         cardArt.Sprite = "frontend/howto_card.svg";
-        cardArt.Size = size;
 
         var picture = r.CreateObject("Picture", root.Transform);
-        picture.Transform.LocalPosition = new Vector3(-0.245f * size.X, -0.6f, 0f);
         var art = picture.AddComponent<SpriteRenderer>();
         art.Sprite = "frontend/howto/howto" + page + ".svg";
-        var side = Math.Min(0.44f * size.X, 10.4f);
-        art.Size = new Vector2(side, side * 0.8f);
 
-        var textX = 0.25f * size.X;
-        var textWidth = 0.44f * size.X;
-        TitleTemplates.AddText(r, root, "Title", FrontendText.HowToTitle(page), language, new Vector3(textX, 3.9f, -0.01f),
-            Math.Min(1.35f, textWidth / 8f), textWidth, Color.FromHex("#ff8a1e"), Color.White);
-        TitleTemplates.AddText(r, root, "Text", FrontendText.HowToBody(page), language, new Vector3(textX, -0.9f, -0.01f),
-            Math.Min(0.9f, textWidth / 12f), textWidth, Ink, Color.White);
+        var title = TitleTemplates.AddText(r, root, "Title", FrontendText.HowToTitle(page), language, Vector3.Zero, 1f, 1f,
+            Color.FromHex("#ff8a1e"), Color.White);
+        var body = TitleTemplates.AddText(r, root, "Text", FrontendText.HowToBody(page), language, Vector3.Zero, 1f, 1f, Ink, Color.White);
+        var number = TitleTemplates.AddLiteral(r, root, "Number", page + " / " + Pages, 1, Vector3.Zero, 0.7f, 4f, Ink, Color.White);
 
-        TitleTemplates.AddLiteral(r, root, "Number", page + " / " + Pages, 1, new Vector3(0.4f * size.X, -5.6f, -0.01f), 0.7f, 4f,
-            Ink, Color.White);
-        return root;
+        // The card takes most of the view's width: everything on it follows the width.
+        return ViewLayout.Place(root, (rt, _) =>
+        {
+            var size = CardSize(rt);
+            area.Size = size;
+            cardArt.Size = size;
+            picture.Transform.LocalPosition = new Vector3(-0.245f * size.X, -0.6f, 0f);
+            var side = Math.Min(0.44f * size.X, 10.4f);
+            art.Size = new Vector2(side, side * 0.8f);
+
+            var textX = 0.25f * size.X;
+            var textWidth = 0.44f * size.X;
+            title.Transform.LocalPosition = new Vector3(textX, 3.9f, -0.01f);
+            title.Height = Math.Min(1.35f, textWidth / 8f);
+            title.MaxWidth = textWidth;
+            body.Transform.LocalPosition = new Vector3(textX, -0.9f, -0.01f);
+            body.Height = Math.Min(0.9f, textWidth / 12f);
+            body.MaxWidth = textWidth;
+            number.Transform.LocalPosition = new Vector3(0.4f * size.X, -5.6f, -0.01f);
+        });
     }
 
     private static GameObject BuildPageList(Runtime r)

@@ -44,10 +44,15 @@ public sealed class TutorialPictureScript : Behaviour
 
     private bool Operable => !Leaving && sousa;
 
-    protected override void Start()
+    protected override void OnViewChanged()
     {
         leftLimit = 2 * Runtime.Screen.Width / 10;
         rightLimit = 8 * Runtime.Screen.Width / 10;
+    }
+
+    protected override void Start()
+    {
+        OnViewChanged();
         if (saisyo)
         {
             sousa = true;

@@ -49,8 +49,24 @@ public sealed class TutorialScript : Behaviour
 
         if (_pPageList is not null)
         {
-            _pageList = Instantiate(_pPageList, new Vector3(0f, -vec.Y, -1f));
-            _pageList.Transform.LocalScale = new Vector3(vec.Y - 4f);
+            _pageList = Instantiate(_pPageList, Vector3.Zero);
+            PlacePageList();
+        }
+    }
+
+    protected override void OnViewChanged()
+    {
+        vec = new Vector3(FrontendLayout.Corner(Runtime), 0f);
+        PlacePageList();
+    }
+
+    // The dots along the bottom edge; in a tall window they keep to the width, so all six stay in view.
+    private void PlacePageList()
+    {
+        if (_pageList is { IsDestroyed: false })
+        {
+            _pageList.Transform.LocalPosition = new Vector3(0f, -vec.Y, -1f);
+            _pageList.Transform.LocalScale = new Vector3(MathF.Min(vec.Y - 4f, 0.6f * vec.X));
         }
     }
 

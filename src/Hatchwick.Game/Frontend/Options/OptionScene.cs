@@ -4,6 +4,7 @@ using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Frontend.Title;
 using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Kit;
 
 namespace Hatchwick.Game.Frontend.Options;
 
@@ -40,6 +41,14 @@ public static class OptionScene
         var heading = Element(r, "Heading", null, Vector2.Zero);
         heading.GetComponent<SettingBtnScript>()!._isSetting = true;
         Labels(r, heading, FrontendText.OptionHeading, Vector3.Zero, 2.6f * k, 1.6f * corner.X, Color.FromHex("#ffd23f"));
+        ViewLayout.Place(heading, (rt, o) =>
+        {
+            foreach (var label in o.GetComponentsInChildren<TextRenderer>())
+            {
+                label.Height = 2.6f * TitleTemplates.Fit(rt);
+                label.MaxWidth = 1.6f * rt.Camera.TopRight.X;
+            }
+        });
 
         var switchSize = new Vector2(12f, 3.6f) * k;
         foreach (var music in new[] { true, false })
@@ -107,7 +116,7 @@ public static class OptionScene
         }
 
         o.AddComponent<SettingBtnScript>();
-        return o;
+        return art is null ? o : ViewLayout.Rescale(o, TitleTemplates.Fit);
     }
 
     private static GameObject Picture(Runtime r, GameObject parent, string name, string art, Vector2 size, Vector3 at)
@@ -134,10 +143,13 @@ public static class OptionScene
     {
         var root = r.CreateObject("GUIOption");
         var garland = r.CreateObject("Garland", root.Transform);
-        garland.Transform.LocalPosition = new Vector3(0f, 0.25f * r.Camera.HalfHeight - 0.8f, 1f);
         var art = garland.AddComponent<SpriteRenderer>();
         art.Sprite = "frontend/garland.svg";
-        art.Size = new Vector2(2f * r.Camera.HalfWidth + 1f, 1.6f);
-        return root;
+        return ViewLayout.Place(root, (rt, o) =>
+        {
+            o.Transform.LocalPosition = new Vector3(0f, 0.75f * rt.Camera.HalfHeight, 0f);
+            garland.Transform.LocalPosition = new Vector3(0f, 0.25f * rt.Camera.HalfHeight - 0.8f, 1f);
+            art.Size = new Vector2(2f * rt.Camera.HalfWidth + 1f, 1.6f);
+        });
     }
 }

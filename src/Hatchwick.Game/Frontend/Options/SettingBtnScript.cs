@@ -52,8 +52,7 @@ public sealed class SettingBtnScript : Behaviour
 
         _CommonFunction = Find(CommonFunctions.ObjectName);
         _CF = _CommonFunction?.GetComponent<CommonFunctions>();
-        vec = new Vector3(FrontendLayout.Corner(Runtime), 0f);
-        _positions = PagePositions(vec.X, vec.Y);
+        LayOut();
         _s = _isBGM ? PrefsKeys.BGM : PrefsKeys.SE;
         _tempPosition = _positions[0];
         Place(_positions[Page]);
@@ -64,6 +63,18 @@ public sealed class SettingBtnScript : Behaviour
     }
 
     private int Page => _OGM?._Mode ?? 0;
+
+    private void LayOut()
+    {
+        vec = new Vector3(FrontendLayout.Corner(Runtime), 0f);
+        _positions = PagePositions(vec.X, vec.Y);
+    }
+
+    protected override void OnViewChanged()
+    {
+        LayOut();
+        Follow();
+    }
 
     /// <summary>The element's place on page 0 and on page 1, for the screen corner (w, top).</summary>
     public Vector2[] PagePositions(float w, float top)
@@ -109,11 +120,7 @@ public sealed class SettingBtnScript : Behaviour
             return;
         }
 
-        var page = _OGM._Mode;
-        _tempPosition = _OGM._idouF
-            ? Vector2.Lerp(_positions[page], _positions[1 - page], _OGM._Count / (float)_OGM._MaxCount)
-            : _positions[page];
-        Place(_tempPosition);
+        Follow();
 
         if (_isGengo)
         {
@@ -127,6 +134,21 @@ public sealed class SettingBtnScript : Behaviour
                 ShowBirds(false);
             }
         }
+    }
+
+    // Where the page (or the move between the pages) puts the element.
+    private void Follow()
+    {
+        if (_OGM is null)
+        {
+            return;
+        }
+
+        var page = _OGM._Mode;
+        _tempPosition = _OGM._idouF
+            ? Vector2.Lerp(_positions[page], _positions[1 - page], _OGM._Count / (float)_OGM._MaxCount)
+            : _positions[page];
+        Place(_tempPosition);
     }
 
     private void ShowBirds(bool shown)

@@ -44,6 +44,12 @@ public class TitleButtonScript : Behaviour
         }
 
         _Counter = _CounterA;
+        LayOut();
+        Transform.LocalPosition = _StartPosition;
+    }
+
+    private void LayOut()
+    {
         var w = Runtime.Screen.Width;
         var h = Runtime.Screen.Height;
         var (x, y) = this switch
@@ -57,7 +63,19 @@ public class TitleButtonScript : Behaviour
         var below = -13 * h / 10;
         _StartPosition = At(x, below);
         _EndPosition = At(x, y);
-        Transform.LocalPosition = _StartPosition;
+    }
+
+    protected override void OnViewChanged()
+    {
+        if (_TSM is null)
+        {
+            return;
+        }
+
+        LayOut();
+        Transform.LocalPosition = _StartF
+            ? (_Counter > 1f ? _StartPosition : Vector3.Lerp(_StartPosition, _EndPosition, 1f - _Counter) with { Z = Depth })
+            : _EndF ? Vector3.Lerp(_EndPosition, _StartPosition, Math.Min(_Counter, 1f)) with { Z = Depth } : _EndPosition;
     }
 
     private Vector3 At(int x, int y) => FrontendLayout.ScreenPoint(Runtime, x, y) with { Z = Depth };

@@ -3,6 +3,7 @@ using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Physics;
 using Hatchwick.Engine.Rendering;
 using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Kit;
 
 namespace Hatchwick.Game.Frontend.Title;
 
@@ -36,16 +37,15 @@ public static class TitleScene
         text.Outline = Color.FromHex("#7a3410");
         label.AddComponent<TitleTouchToStart>();
 
-        var k = TitleTemplates.Fit(r);
         var vede = r.CreateObject("Vede");
         var vedeArt = vede.AddComponent<SpriteRenderer>();
         vedeArt.Sprite = "birds/bird1.svg";
-        vedeArt.Size = new Vector2(6.5f * k);
         vede.AddComponent<animation_Vede>();
+        ViewLayout.Place(vede, (rt, _) => vedeArt.Size = new Vector2(6.5f * TitleTemplates.Fit(rt)));
 
-        Animal(r, "Penguin", "birds/bird3.svg", 5f * k, penguin: true, sparrow: false);
-        Animal(r, "Suzume", "birds/bird2.svg", 4.4f * k, penguin: false, sparrow: true);
-        Animal(r, "Azarashi", "frontend/seal.svg", 5.5f * k, penguin: false, sparrow: false);
+        Animal(r, "Penguin", "birds/bird3.svg", 5f, penguin: true, sparrow: false);
+        Animal(r, "Suzume", "birds/bird2.svg", 4.4f, penguin: false, sparrow: true);
+        Animal(r, "Azarashi", "frontend/seal.svg", 5.5f, penguin: false, sparrow: false);
 
         for (var i = 0; i < Beans; i++)
         {
@@ -67,7 +67,7 @@ public static class TitleScene
         var o = r.CreateObject(name);
         var picture = o.AddComponent<SpriteRenderer>();
         picture.Sprite = art;
-        picture.Size = new Vector2(size);
+        ViewLayout.Place(o, (rt, _) => picture.Size = new Vector2(size * TitleTemplates.Fit(rt)));
         var script = o.AddComponent<aniimation_other>();
         script._isPenguin = penguin;
         script._isSuzume = sparrow;

@@ -80,8 +80,14 @@ public static class TitleTemplates
         var art = ribbon.AddComponent<SpriteRenderer>();
         art.Sprite = "frontend/banner.svg";
         art.Size = new Vector2(2f * half + 1f, 1.8f);
-        AddText(r, ribbon, "Text", FrontendText.Banner, language, new Vector3(0f, 0f, -0.01f), 0.8f, 1.8f * half,
+        var text = AddText(r, ribbon, "Text", FrontendText.Banner, language, new Vector3(0f, 0f, -0.01f), 0.8f, 1.8f * half,
             Color.White, Color.FromHex("#7a3410"));
+        ViewLayout.Place(root, (rt, o) =>
+        {
+            o.Transform.LocalPosition = new Vector3(0f, -rt.Camera.TopRight.Y, 0f);
+            art.Size = new Vector2(2f * rt.Camera.HalfWidth + 1f, 1.8f);
+            text.MaxWidth = 1.8f * rt.Camera.HalfWidth;
+        });
         return root;
     }
 
@@ -115,7 +121,7 @@ public static class TitleTemplates
 
         AddText(r, root, "Label", key, language, new Vector3(size.X * 0.1f, 0f, -0.01f), size.Y * (big ? 0.36f : 0.34f), size.X * 0.66f,
             Color.White, Color.FromHex("#5a2d12"));
-        return root;
+        return ViewLayout.Rescale(root, Fit);
     }
 
     private static GameObject BuildOverlay(Runtime r)
@@ -165,7 +171,14 @@ public static class TitleTemplates
         var ok = AddButton(r, root, "OK", "frontend/ok_button.svg", new Vector2(7f, 2.8f) * k, new Vector3(0f, -6.4f * k, -0.2f));
         ok.AddComponent<iniBtnScript>()._isOK = true;
         AddLiteral(r, ok, "Label", "OK", 1, new Vector3(0f, 0f, -0.02f), 1.4f * k, 6f * k, Color.White, Color.FromHex("#5a2d12"));
-        return root;
+
+        // The panel follows the view by the root's scale; the backdrop under it keeps covering the view.
+        ViewLayout.Rescale(root, Fit);
+        return ViewLayout.Place(root, (rt, o) =>
+        {
+            dim.Size = (TemplateKit.ViewSize(rt) + new Vector2(2f)) / o.Transform.LocalScale.X;
+            area.Size = dim.Size;
+        });
     }
 
     private static GameObject AddButton(Runtime r, GameObject parent, string name, string art, Vector2 size, Vector3 at)

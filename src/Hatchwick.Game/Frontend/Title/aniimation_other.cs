@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hatchwick.Engine.Core;
 
 namespace Hatchwick.Game.Frontend.Title;
@@ -35,13 +36,28 @@ public sealed class aniimation_other : Behaviour
     protected override void Start()
     {
         _TSM = Find(T_StatusManager.ObjectName)?.GetComponent<T_StatusManager>();
+        Transform.LocalPosition = LayOut() with { Z = Depth };
+    }
+
+    // The start below the screen and the place risen to, from the screen's size; returns the start.
+    private Vector3 LayOut()
+    {
         var w = Runtime.Screen.Width;
         var h = Runtime.Screen.Height;
         var x = _isPenguin && !_isAzarashi ? w / 8f : _isSuzume ? 7f * w / 8f : w / 2f;
         var start = FrontendLayout.ScreenPoint(Runtime, x, -h / 4f);
         _startY = start.Y;
         _targetY = FrontendLayout.ScreenPoint(Runtime, x, IsSeal ? h / 2f : h / 8f).Y;
-        Transform.LocalPosition = start with { Z = Depth };
+        return start;
+    }
+
+    protected override void OnViewChanged()
+    {
+        var x = LayOut().X;
+        var rest = _startY + (_targetY - _startY) * (1f - _Lerp);
+        _hopBaseY = rest;
+        var y = _hop > 0 ? rest + MathF.Abs(2f * MathF.Sin(6f * _hop * MathF.PI / 180f)) : rest;
+        Transform.LocalPosition = new Vector3(x, y, Depth);
     }
 
     protected override void Update()

@@ -22,12 +22,23 @@ public sealed class animation_Vede : Behaviour
             return;
         }
 
+        LayOut();
+        Transform.LocalPosition = _start;
+        Transform.LocalRotation = 200f;
+    }
+
+    private void LayOut()
+    {
         var w = Runtime.Screen.Width;
         var h = Runtime.Screen.Height;
         _start = FrontendLayout.ScreenPoint(Runtime, 1.5f * w, 3 * h / 4) with { Z = 0f };
         _target = FrontendLayout.ScreenPoint(Runtime, 3 * w / 4, 2 * h / 3) with { Z = 0f };
-        Transform.LocalPosition = _start;
-        Transform.LocalRotation = 200f;
+    }
+
+    protected override void OnViewChanged()
+    {
+        LayOut();
+        Transform.LocalPosition = Vector3.Lerp(_start, _target, 1f - _Lerp);
     }
 
     protected override void Update()

@@ -9,7 +9,16 @@ public sealed class animation_logo : Behaviour
     public int count;
     public float _baseScale;
 
-    protected override void Start()
+    protected override void Start() => LayOut();
+
+    protected override void OnViewChanged()
+    {
+        LayOut();
+        Update();
+        count -= 2;
+    }
+
+    private void LayOut()
     {
         var corner = FrontendLayout.Corner(Runtime);
         _baseScale = 0.8f * corner.X;

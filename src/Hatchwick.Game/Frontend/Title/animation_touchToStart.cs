@@ -8,7 +8,9 @@ public sealed class animation_touchToStart : Behaviour
 {
     public int count;
 
-    protected override void Start() =>
+    protected override void Start() => OnViewChanged();
+
+    protected override void OnViewChanged() =>
         Transform.LocalPosition = FrontendLayout.ScreenPoint(Runtime, Runtime.Screen.Width / 2, Runtime.Screen.Height / 4) with { Z = 0f };
 
     protected override void Update()

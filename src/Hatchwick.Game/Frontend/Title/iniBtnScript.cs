@@ -27,6 +27,9 @@ public sealed class iniBtnScript : Behaviour
     /// <summary>Leaving with the overlay: taps are ignored.</summary>
     public bool _end;
 
+    // Once confirmed the buttons fly up past the top edge.
+    protected override void OnViewChanged() => _endPosition = new Vector3(0f, 1.5f * FrontendLayout.Corner(Runtime).Y, 0f);
+
     protected override void Start()
     {
         _Me = GameObject;

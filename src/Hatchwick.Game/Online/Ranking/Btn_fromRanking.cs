@@ -1,6 +1,6 @@
-using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Game.Shell.Flow;
+using Hatchwick.Game.Shell.Kit;
 using Hatchwick.Game.Shell.Popup;
 
 namespace Hatchwick.Game.Online.Ranking;
@@ -20,10 +20,7 @@ public sealed class Btn_fromRanking : Behaviour
         _CF = common?.GetComponent<CommonFunctions>();
         if (_isBack)
         {
-            var corner = Runtime.Camera.TopRight;
-            float top = MathF.Abs(corner.Y);
-            Transform.LocalScale *= top / 3f;
-            Transform.Position = new Vector3(top / 6f - corner.X, top * 5f / 6f, -5f);
+            ViewLayout.TopLeftButton(GameObject, 1f, -5f);
         }
     }
 

@@ -24,12 +24,17 @@ public sealed class RankingAllowScript : Behaviour
     /// <summary>The arrow can be seen and tapped this frame.</summary>
     public bool Shown { get; private set; }
 
-    protected override void Start()
+    protected override void OnViewChanged()
     {
         var corner = Runtime.Camera.TopRight;
         Transform.Position = _isRight
             ? new Vector3(corner.X - _btnXSize, corner.Y / -6f, -10f)
             : new Vector3(_btnXSize - corner.X, corner.Y / -6f, -10f);
+    }
+
+    protected override void Start()
+    {
+        OnViewChanged();
         _RSS = Find(R_StatusScript.ObjectName)?.GetComponent<R_StatusScript>();
         _PRBS = Find(R_StatusScript.ColumnName)?.GetComponent<putRankingBtnsScript>();
         _CP = Find(CommonFunctions.ObjectName)?.GetComponent<CommonPopUp>();

@@ -58,6 +58,7 @@ public sealed class RankingPopUpScript : Behaviour, IRankingPopUp, IPopUpAnswer
         _Hantoumei?._StartAppear();
 
         var corner = Runtime.Camera.TopRight;
+        _corner = corner;
         _EndY = 0f;
         _StartY = -2.3f * corner.Y;
         PopUpSlide.FillEasing(_ys);
@@ -78,6 +79,10 @@ public sealed class RankingPopUpScript : Behaviour, IRankingPopUp, IPopUpAnswer
         var preview = Transform.Children.FirstOrDefault(c => c.GameObject.Name == PreviewChild)?.GameObject.GetComponent<putScreenshot>();
         preview?.Show(picture, "the preview of \"" + stageName + "\"");
     }
+
+    private Vector2 _corner;
+
+    protected override void OnViewChanged() => PopUpSlide.FollowView(this, ref _corner, ref _StartY);
 
     protected override void Update() =>
         PopUpSlide.Update(this, ref _start, ref _end, ref _Count, _StartY, _EndY, _ys, _popupZ, _CP);

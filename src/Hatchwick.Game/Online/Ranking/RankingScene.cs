@@ -27,11 +27,7 @@ public static class RankingScene
         r.Camera.Position = Vector2.Zero;
         var corner = r.Camera.TopRight;
 
-        var background = r.CreateObject("BackGround");
-        background.Transform.LocalPosition = new Vector3(0f, 0f, 100f);
-        var art = background.AddComponent<SpriteRenderer>();
-        art.Sprite = "ranking/background.svg";
-        art.Size = TemplateKit.ViewSize(r) + new Vector2(1f);
+        TemplateKit.Backdrop(r, "BackGround", "ranking/background.svg", 100f);
 
         // The column scrolls up behind the band that holds the title and the tabs.
         var header = r.CreateObject("RankingHeader");
@@ -39,7 +35,12 @@ public static class RankingScene
         header.Transform.LocalPosition = new Vector3(0f, (corner.Y + 0.2f + bandBottom) / 2f, 30f);
         var band = header.AddComponent<SpriteRenderer>();
         band.Sprite = "ranking/header.svg";
-        band.Size = new Vector2(2f * corner.X + 1f, corner.Y + 0.2f - bandBottom);
+        ViewLayout.Place(header, (rt, o) =>
+        {
+            var c = rt.Camera.TopRight;
+            o.Transform.LocalPosition = new Vector3(0f, (c.Y + 0.2f + bandBottom) / 2f, 30f);
+            band.Size = new Vector2(2f * c.X + 1f, c.Y + 0.2f - bandBottom);
+        });
 
         var title = r.CreateObject("RankingTitle");
         title.Transform.LocalPosition = new Vector3(0f, 5.6f, 20f);
@@ -47,7 +48,7 @@ public static class RankingScene
         titleText.Key = ShellText.SceneTitle(SceneNames.Ranking);
         titleText.Language = ShellText.Language(r);
         titleText.Height = 2f;
-        titleText.MaxWidth = 2f * corner.X - 4f;
+        ViewLayout.Place(title, (rt, _) => titleText.MaxWidth = 2f * rt.Camera.TopRight.X - 4f);
         titleText.Fill = new Color(1f, 0.86f, 0.35f);
         titleText.Outline = new Color(0.35f, 0.12f, 0.05f);
 
@@ -67,7 +68,7 @@ public static class RankingScene
         {
             var tab = RankingTemplates.BuildTab(r, mode);
             tab.Transform.SetParent(tabs.Transform, false);
-            tab.Transform.Position = RankingTopBtn.Place(corner, mode);
+            tab.Transform.Position = RankingTopBtn.Place(r, mode);
         }
 
         foreach (var right in new[] { true, false })
@@ -84,11 +85,15 @@ public static class RankingScene
         r.Spawn(RankingTemplates.BackPath, Vector3.Zero);
 
         var notice = r.CreateObject("RankingNotice");
-        notice.Transform.LocalPosition = new Vector3(0f, 1.1f - corner.Y, -6f);
         var text = notice.AddComponent<TextRenderer>();
         text.Literal = "";
         text.Height = 0.7f;
-        text.MaxWidth = 2f * corner.X - 2f;
+        ViewLayout.Place(notice, (rt, o) =>
+        {
+            var c = rt.Camera.TopRight;
+            o.Transform.LocalPosition = new Vector3(0f, 1.1f - c.Y, -6f);
+            text.MaxWidth = 2f * c.X - 2f;
+        });
         text.Language = ShellText.Language(r);
         text.Fill = new Color(1f, 0.95f, 0.75f);
         text.Outline = new Color(0.1f, 0.08f, 0.25f);

@@ -84,19 +84,32 @@ public static class RankingTemplates
     /// <summary>One tab of mode <paramref name="mode"/>, its plate as wide as its slot.</summary>
     public static GameObject BuildTab(Runtime r, int mode)
     {
-        float slot = RankingTopBtn.SlotWidth(r.Camera.TopRight);
         var root = r.CreateObject("Tab" + mode);
         var plate = root.AddComponent<SpriteRenderer>();
         plate.Sprite = "ranking/tab.svg";
-        plate.Size = new Vector2(slot * 0.94f, 1.6f);
-        var area = root.AddComponent<BoxCollider2D>();
-        area.Size = plate.Size;
-        area.IsTrigger = true;
+        root.AddComponent<BoxCollider2D>().IsTrigger = true;
         root.AddComponent<RankingTopBtn>()._btnNum = mode;
-        var label = Text(r, root, LabelName, new Vector3(0f, 0.04f, -0.01f), 0.75f, TextAlign.Center, slot * 0.82f, Color.White, new Color(0.55f, 0.25f, 0.05f));
+        var label = Text(r, root, LabelName, new Vector3(0f, 0.04f, -0.01f), 0.75f, TextAlign.Center, 1f, Color.White, new Color(0.55f, 0.25f, 0.05f));
         label.Literal = null;
         label.Key = TabKey(mode);
+        SizeTab(r, root);
         return root;
+    }
+
+    /// <summary>Sizes a tab's plate, tap area and label to its slot's width.</summary>
+    public static void SizeTab(Runtime r, GameObject tab)
+    {
+        float slot = RankingTopBtn.SlotWidth(r);
+        if (tab.GetComponent<SpriteRenderer>() is { } plate && tab.GetComponent<BoxCollider2D>() is { } area)
+        {
+            plate.Size = new Vector2(slot * 0.94f, 1.6f);
+            area.Size = plate.Size;
+        }
+
+        if (tab.Transform.Find(LabelName)?.GameObject.GetComponent<TextRenderer>() is { } label)
+        {
+            label.MaxWidth = slot * 0.82f;
+        }
     }
 
     private static GameObject BuildArrow(Runtime r)
@@ -170,7 +183,7 @@ public static class RankingTemplates
         root.DrawLayer = PopupTemplates.OverlayLayer;
         var dim = root.AddComponent<SpriteRenderer>();
         dim.Sprite = "popup/hantoumei.svg";
-        dim.Size = TemplateKit.ViewSize(r) + new Vector2(2f);
+        ViewLayout.Place(root, (rt, _) => dim.Size = TemplateKit.ViewSize(rt) + new Vector2(2f));
         dim.Color = Color.White.WithAlpha(0f);
         root.AddComponent<RankingPopupHantoumei>();
         return root;

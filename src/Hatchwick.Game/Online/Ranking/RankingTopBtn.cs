@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Rendering;
+using Hatchwick.Game.Shell;
 using Hatchwick.Game.Shell.Flow;
 using Hatchwick.Game.Shell.Popup;
 using Hatchwick.Game.Shell.Store;
@@ -21,20 +22,30 @@ public sealed class RankingTopBtn : Behaviour
     private CommonPopUp? _CP;
     private R_StatusScript? _RSS;
 
-    /// <summary>Four equal slots from a third of the view's height in from the left edge to the right edge.</summary>
-    public static Vector3 Place(Vector2 corner, int btnNum)
+    /// <summary>Four equal slots along the top edge, from the back button in the top-left corner to the right edge.</summary>
+    public static Vector3 Place(Runtime r, int btnNum)
     {
-        float c = corner.Y / 3f;
+        var corner = r.Camera.TopRight;
+        float c = BackWidth(r);
         float x = c - corner.X + (2f * corner.X - c) * (2 * btnNum - 1) / 8f;
         return new Vector3(x, corner.Y - 1f, -5f);
     }
 
     /// <summary>Width of one slot, in world units.</summary>
-    public static float SlotWidth(Vector2 corner) => (2f * corner.X - corner.Y / 3f) / Tabs;
+    public static float SlotWidth(Runtime r) => (2f * r.Camera.TopRight.X - BackWidth(r)) / Tabs;
+
+    // The corner's back button (a third of the 16:9 frame's half-height across).
+    private static float BackWidth(Runtime r) => MathF.Abs(ScreenCorner.FrameCorner(r).Y / 3f);
+
+    protected override void OnViewChanged()
+    {
+        Transform.Position = Place(Runtime, _btnNum);
+        RankingTemplates.SizeTab(Runtime, GameObject);
+    }
 
     protected override void Start()
     {
-        Transform.Position = Place(Runtime.Camera.TopRight, _btnNum);
+        Transform.Position = Place(Runtime, _btnNum);
         _CP = Find(CommonFunctions.ObjectName)?.GetComponent<CommonPopUp>();
         _RSS = Find(R_StatusScript.ObjectName)?.GetComponent<R_StatusScript>();
     }

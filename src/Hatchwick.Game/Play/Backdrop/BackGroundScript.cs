@@ -60,6 +60,8 @@ public sealed class BackGroundScript : Behaviour
         // A view taller than 20 units (a window narrower than 16:9) gets the picture enlarged about the origin, its
         // path with it, so that it still covers the view from top to bottom and keeps its proportions.
         var cover = MathF.Max(1f, ScreenCorner.TopRight(Runtime).Y / 10f);
+        _cover = cover;
+        _corner = ScreenCorner.TopRight(Runtime);
         if (cover > 1f)
         {
             Transform.LocalScale *= cover;
@@ -103,6 +105,37 @@ public sealed class BackGroundScript : Behaviour
         {
             idou_x = -idou_x;
         }
+    }
+
+    private float _cover = 1f;
+    private Vector3 _corner;
+
+    // A window made taller or shorter during play: the picture is enlarged (or shrunk) about the origin as at the
+    // start, with its path and where it stands on it, so it keeps covering the view in proportion.
+    protected override void OnViewChanged()
+    {
+        var c = ScreenCorner.TopRight(Runtime);
+        var cover = MathF.Max(1f, c.Y / 10f);
+        var k = cover / _cover;
+        if (k != 1f)
+        {
+            Transform.LocalScale *= k;
+            pri_Position = pri_Position with { X = pri_Position.X * k, Y = pri_Position.Y * k };
+            end_Position = end_Position with { X = end_Position.X * k, Y = end_Position.Y * k };
+            backGround_idou_x *= k;
+            backGround_idou_y *= k;
+            var p = Transform.Position;
+            Transform.Position = p with { X = p.X * k, Y = p.Y * k };
+            _cover = cover;
+        }
+
+        if (_corner.X != 0f && _corner.Y != 0f)
+        {
+            idou_x *= c.X / _corner.X;
+            idou_y *= c.Y / _corner.Y;
+        }
+
+        _corner = c;
     }
 
     protected override void Update()

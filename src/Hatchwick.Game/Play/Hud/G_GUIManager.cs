@@ -31,6 +31,13 @@ public sealed partial class G_GUIManager : Behaviour
     // Sizes of the pieces: the corner of the 16:9 frame in the view (see ScreenCorner.FrameCorner).
     private Vector2 frame;
 
+    /// <summary>
+    /// How far the live score's last figure stands in from the right edge, in widths of the 16:9 frame's half: the
+    /// figures end under the label's right end, not on the edge of the screen (where a window's border or a
+    /// rounded corner would cut them).
+    /// </summary>
+    public const float DigitInset = 1f / 20f;
+
     public GameObject? _GUIContener;
     public GameObject? _NumContener;
     public GameObject? _BombNumContener;
@@ -112,13 +119,7 @@ public sealed partial class G_GUIManager : Behaviour
             return;
         }
 
-        // A resized window or a switch to full screen moves the corner: the display is laid out again at once.
-        if (!_GS._StageEnd && _GUIContener is { IsDestroyed: false } && ScreenCorner.TopRight(Runtime) != vec)
-        {
-            _GUIReset();
-            DisplayScore();
-        }
-        else if (_FinalScore != _GS._FinalScore)
+        if (_FinalScore != _GS._FinalScore)
         {
             DisplayScore();
         }
@@ -128,6 +129,17 @@ public sealed partial class G_GUIManager : Behaviour
         if (_GS._StageEnd)
         {
             FadeOut();
+        }
+    }
+
+    // A resized window or a switch to full screen moves the corner: the display is laid out again at once (after the
+    // clear it stays as it is, under the result board).
+    protected override void OnViewChanged()
+    {
+        if (_GS is { _StageEnd: false } && _GUIContener is { IsDestroyed: false } && ScreenCorner.TopRight(Runtime) != vec)
+        {
+            _GUIReset();
+            DisplayScore();
         }
     }
 
@@ -212,7 +224,7 @@ public sealed partial class G_GUIManager : Behaviour
             }
 
             digit.Transform.LocalScale *= frame.X / 15f;
-            digit.Transform.Position = new Vector3(vec.X - frame.X * (30 - a) / 30f, vec.Y - (frame.X / 9f + 1.3f * frame.X / 30f), HudDepth);
+            digit.Transform.Position = new Vector3(vec.X - DigitInset * frame.X - frame.X * (30 - a) / 30f, vec.Y - (frame.X / 9f + 1.3f * frame.X / 30f), HudDepth);
         }
     }
 

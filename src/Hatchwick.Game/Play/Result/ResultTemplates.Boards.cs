@@ -93,7 +93,8 @@ public static partial class ResultTemplates
         glyphs.num_hyphen = WorldHyphen;
         Text(rt, "Title", ClearKey, U(TitlePx), o.Transform, At(598f, 54f, TextDepth), U(380f));
 
-        Text(rt, "ScoreWord", "play_score", U(34f), o.Transform, At(596f, PlateY, TextDepth), U(90f));
+        // The word keeps between the plate's star (to x 543) and a five-figure score (from x 644).
+        Text(rt, "ScoreWord", "play_score", U(34f), o.Transform, At(590f, PlateY, TextDepth), U(84f));
         Display(rt, o, "Score", kekkaGamen.ScoreKind, ScoreDigitPx, ScoreRightPx, SuuchiSetting.ScoreRight, PlateY);
         for (var row = 0; row < 3; row++)
         {
@@ -142,10 +143,10 @@ public static partial class ResultTemplates
     {
         var o = Board(rt, "result/board_tutorial_last.svg");
         Text(rt, "Title", ClearLastKey, U(TitlePx), o.Transform, At(512f, 54f, TextDepth), U(540f));
-        var heading = Text(rt, "DiplomaTitle", DiplomaTitleKey, U(58f), o.Transform, At(720f, 236f, TextDepth), U(360f));
+        var heading = Text(rt, "DiplomaTitle", DiplomaTitleKey, U(58f), o.Transform, At(720f, 230f, TextDepth), U(360f));
         heading.Fill = SealRed;
         heading.Outline = PaperLine;
-        var diploma = Text(rt, "Diploma", LastLessonKey, U(40f), o.Transform, At(720f, 366f, TextDepth), U(360f));
+        var diploma = Text(rt, "Diploma", LastLessonKey, U(40f), o.Transform, At(720f, 356f, TextDepth), U(360f));
         diploma.Fill = InkFill;
         diploma.Outline = PaperLine;
         Bird(rt, o);

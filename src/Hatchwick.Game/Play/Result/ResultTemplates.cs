@@ -53,6 +53,9 @@ public static partial class ResultTemplates
     // Bird picture: the body circle is 0.8 of the picture, so a picture of 1.25 units has a body one unit across.
     private const float BirdPictureSize = 1.25f;
 
+    // Distance between the figures of a two-figure glyph, in glyph widths.
+    private const float TenPitch = 0.56f;
+
     private static readonly Color GoldenTint = new(1f, 0.95f, 0.7f);
 
     public static string Rank(int rank) => "Result/Rank_" + N(rank);
@@ -184,12 +187,13 @@ public static partial class ResultTemplates
         return o;
     }
 
-    // Any value other than 0..9 (a stage 10) is one glyph: the two figures squeezed into one cell.
+    // Any value other than 0..9 (a stage 10) is one glyph: the two figures at the size of every other figure of
+    // the label, set closer than the label's pitch (the one is narrow) and centred on the cell.
     private static GameObject BuildTen(Runtime rt)
     {
         var o = rt.CreateObject("num_10");
-        Picture(rt, "One", "hud/digit_1.svg", new Vector2(0.66f, 0.66f), o.Transform, new Vector3(-0.22f, 0f, 0f));
-        Picture(rt, "Zero", "hud/digit_0.svg", new Vector2(0.66f, 0.66f), o.Transform, new Vector3(0.25f, 0f, 0f));
+        Picture(rt, "One", "hud/digit_1.svg", Vector2.One, o.Transform, new Vector3(-TenPitch / 2f, 0f, 0f));
+        Picture(rt, "Zero", "hud/digit_0.svg", Vector2.One, o.Transform, new Vector3(TenPitch / 2f, 0f, 0f));
         return o;
     }
 

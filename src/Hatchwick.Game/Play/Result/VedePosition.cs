@@ -1,12 +1,14 @@
+using System.Numerics;
 using Hatchwick.Engine.Core;
+using Hatchwick.Engine.Physics;
 using Hatchwick.Game.Play.Chick;
 using Hatchwick.Game.Shell.Store;
 
 namespace Hatchwick.Game.Play.Result;
 
 /// <summary>
-/// The placeholder of the bird picture on the result board: once the rank is known it is replaced by the picture
-/// of the played bird at that rank, at half its scale.
+/// The placeholder of the bird picture on the result board: once the rank is known and the board has landed it is
+/// replaced by the picture of the played bird at that rank, at half its scale.
 /// </summary>
 public sealed class VedePosition : Behaviour
 {
@@ -14,6 +16,9 @@ public sealed class VedePosition : Behaviour
     public const int Birds = 10;
 
     public const int Ranks = 4;
+
+    /// <summary>How far above its place the picture starts its drop, board units (30 board pixels each).</summary>
+    public const float DropHeight = 0.8f;
 
     /// <summary>Picture templates indexed (bird − 1) × 4 + (rank − 1).</summary>
     public string?[] _VedeRank = new string?[Birds * Ranks];
@@ -32,7 +37,7 @@ public sealed class VedePosition : Behaviour
 
     protected override void Update()
     {
-        if (_done || _GS is null || _GS._Rank <= 0)
+        if (_done || _GS is not { _StageEnd: true } || _GS._Rank <= 0 || !BoardSettled())
         {
             return;
         }
@@ -42,7 +47,9 @@ public sealed class VedePosition : Behaviour
         var bird = Math.Min(Bird(), Birds);
         var rank = Math.Min(_GS._Rank, Ranks);
         var template = _VedeRank[PictureIndex(bird, rank)];
-        var picture = template is null ? null : Runtime.Spawn(template, Transform.Position, Transform.Parent);
+        // A short drop onto the cushion, inside the bird's window of the board.
+        var drop = Transform.Parent is { } board ? Vector2.TransformNormal(new Vector2(0f, DropHeight), board.LocalToWorldMatrix) : Vector2.Zero;
+        var picture = template is null ? null : Runtime.Spawn(template, Transform.Position + new Vector3(drop, 0f), Transform.Parent);
         if (picture is not null)
         {
             picture.Transform.LocalScale = Transform.LocalScale * 0.5f;
@@ -50,6 +57,11 @@ public sealed class VedePosition : Behaviour
 
         Destroy(GameObject);
     }
+
+    // The picture drops from its place just above the cushion once the board has landed: dropped from a board
+    // still falling in, it would trail far behind, over the title and past the top of the screen.
+    private bool BoardSettled() =>
+        Transform.Parent?.GameObject.GetComponent<Rigidbody2D>() is not { } board || board.BodyType == BodyType.Kinematic;
 
     private int Bird()
     {

@@ -71,8 +71,8 @@ public static class TutorialTemplates
         for (var l = 0; l < 4; l++)
         {
             var language = l;
-            // Captions of the path and the spot stand on their point; the bomb's hangs below and to the right of
-            // the button, starting at its point, so that it stays on screen beside the left edge.
+            // Captions of the path and the spot stand on their point; the bomb's starts at its point and runs to
+            // the right along it, so that it stays on screen beside the left edge.
             t.Register(LanguageSetting.Path(Caption1, l), rt => Caption(rt, 1, language, TextAlign.Center, above: true));
             t.Register(LanguageSetting.Path(Caption2, l), rt => Caption(rt, 2, language, TextAlign.Center, above: true));
             t.Register(LanguageSetting.Path(Caption3, l), rt => Caption(rt, 3, language, TextAlign.Left, above: false));
@@ -175,11 +175,9 @@ public static class TutorialTemplates
     private static GameObject Caption(Runtime rt, int guide, int language, TextAlign align, bool above)
     {
         var o = rt.CreateObject("Guide" + guide + "_String_" + language);
-        // The text stands on its point (or hangs from it) with a little air, clear of the arrow.
-        var lift = (CaptionHeight / 2f + 0.55f) * (above ? 1f : -1f);
-        // A caption that hangs beside the bomb button starts a little to the right, clear of the hand there.
-        var aside = align == TextAlign.Left ? 0.6f : 0f;
-        var text = TemplateKit.Text(rt, "Text", CaptionKey(guide), CaptionHeight, o.Transform, new Vector3(aside, lift, PictureDepth), 16f, language);
+        // The text stands on its point with a little air, clear of the arrow, or is centred on it.
+        var lift = above ? CaptionHeight / 2f + 0.55f : 0f;
+        var text = TemplateKit.Text(rt, "Text", CaptionKey(guide), CaptionHeight, o.Transform, new Vector3(0f, lift, PictureDepth), 16f, language);
         text.Align = align;
         text.Fill = CaptionFill;
         text.Outline = CaptionOutline;

@@ -19,6 +19,10 @@ public sealed class guide3 : TutorialGuide
     /// <summary>The stage root's scale x.</summary>
     public float size = 1f;
 
+    // Where the caption starts from the button, stage units: past the hand's reach to the right of its fingertip.
+    private const float CaptionAside = 2.4f;
+    private const float CaptionLift = 0.7f;
+
     /// <summary>World position of the screen's top-right corner.</summary>
     public Vector3 vec;
 
@@ -55,8 +59,11 @@ public sealed class guide3 : TutorialGuide
         base.SetUp();
         PlaceHands();
         var p1 = Point(1);
+        // The caption runs to the right of the button, a little above its centre: the hand comes to the button
+        // from the lower right and leaves it down to the right, and reaches only a little above and left of its
+        // fingertip, so the words stay above its whole path.
         _String = SpawnCaption(Vector2.Zero);
-        Place(_String, new Vector2(p1.X + 2.3f, p1.Y - 2.2f));
+        Place(_String, p1 + new Vector2(CaptionAside, CaptionLift) * size);
         _Allow = SpawnAt(_pAllow, Vector2.Zero);
         Place(_Allow, new Vector2(p1.X + 1f, p1.Y - 1.4f));
         if (_Allow is not null)

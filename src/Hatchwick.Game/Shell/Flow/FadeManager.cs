@@ -98,13 +98,21 @@ public sealed class FadeManager : SingletonService<FadeManager>
             return;
         }
 
-        var colour = Color.White.WithAlpha(fadeAlpha);
-        Tint(_FadeScreen, colour);
+        var (card, parts) = Opacities(fadeAlpha);
+        Tint(_FadeScreen, Color.White.WithAlpha(card));
         foreach (var child in _FadeScreen.Transform.Children)
         {
-            Tint(child.GameObject, colour);
+            Tint(child.GameObject, Color.White.WithAlpha(parts));
         }
     }
+
+    /// <summary>
+    /// The card's opacity and its chick's and caption's at fade <paramref name="alpha"/>: the card is opaque by half
+    /// way, and only then do its parts come in (and on the way back they leave before the card thins), so the
+    /// loading chick and caption never lie over the screen that is leaving or arriving.
+    /// </summary>
+    public static (float Card, float Parts) Opacities(float alpha) =>
+        (Math.Clamp(2f * alpha, 0f, 1f), Math.Clamp(2f * alpha - 1f, 0f, 1f));
 
     private static void Tint(GameObject o, Color colour)
     {

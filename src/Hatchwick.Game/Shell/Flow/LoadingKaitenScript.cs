@@ -12,7 +12,11 @@ public sealed class LoadingKaitenScript : Behaviour
     /// <summary>Current angle in degrees, kept in (−360, 360].</summary>
     public float _kaiten;
 
-    protected override void Start()
+    protected override void Start() => LayOut();
+
+    protected override void OnViewChanged() => LayOut();
+
+    private void LayOut()
     {
         var c = ScreenCorner.TopRight(Runtime);
         Transform.Position = new Vector3(c.X - 8f, 1.3f - c.Y, -2f);

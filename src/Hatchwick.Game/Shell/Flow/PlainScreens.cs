@@ -24,7 +24,8 @@ public static class PlainScreens
         var language = ShellText.Language(r);
 
         Backdrop(r, "BackGround", "shell/screen_background.svg");
-        Text(r, "ScreenTitle", ShellText.SceneTitle(sceneName), 2.4f, local: new Vector3(0f, 2.5f, 0f), maxWidth: 1.8f * r.Camera.HalfWidth, language: language);
+        var title = Text(r, "ScreenTitle", ShellText.SceneTitle(sceneName), 2.4f, local: new Vector3(0f, 2.5f, 0f), language: language);
+        Kit.ViewLayout.Place(title.GameObject, (rt, _) => title.MaxWidth = 1.8f * rt.Camera.HalfWidth);
         var hint = Text(r, "TapHint", ShellText.TapToContinue, 1.1f, local: new Vector3(0f, -5.5f, 0f), language: language);
         hint.Fill = new Color(1f, 0.93f, 0.7f);
 

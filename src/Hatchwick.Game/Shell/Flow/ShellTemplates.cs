@@ -2,6 +2,7 @@ using System.Numerics;
 using Hatchwick.Engine.Audio;
 using Hatchwick.Engine.Core;
 using Hatchwick.Game.Content;
+using Hatchwick.Game.Shell.Kit;
 using Hatchwick.Game.Shell.Sound;
 using static Hatchwick.Game.Shell.Kit.TemplateKit;
 
@@ -32,7 +33,7 @@ public static class ShellTemplates
         var root = r.CreateObject("LoadingScreen1");
         // Over everything, dialogs included, while a scene change runs.
         root.DrawLayer = 200;
-        Sprite(root, "shell/loading_card.svg", ViewSize(r) + new Vector2(1f));
+        ViewLayout.Cover(Sprite(root, "shell/loading_card.svg", Vector2.One), ViewLayout.BackdropShape);
         Picture(r, "LoadingChick", "shell/loading_chick.svg", new Vector2(5f, 5f), root.Transform, new Vector3(0f, 1.2f, -0.1f));
         Text(r, "LoadingText", ShellText.Loading, 1.6f, root.Transform, new Vector3(0f, -3.6f, -0.2f));
         return root;

@@ -10,7 +10,11 @@ public sealed class curtainScript : Behaviour
     public bool isLight;
     public bool isRightorLeft = true;
 
-    protected override void Start()
+    protected override void Start() => LayOut();
+
+    protected override void OnViewChanged() => LayOut();
+
+    private void LayOut()
     {
         var c = ScreenCorner.TopRight(Runtime);
         Transform.LocalScale = new Vector3(2f * c.X, 2f * c.Y * 1.6f, 1f);

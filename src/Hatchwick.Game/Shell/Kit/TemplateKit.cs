@@ -82,9 +82,13 @@ public static class TemplateKit
         return area;
     }
 
-    /// <summary>A picture over the whole view with <paramref name="margin"/> world units to spare, at depth <paramref name="z"/>.</summary>
-    public static SpriteRenderer Backdrop(Runtime rt, string name, string art, float z = 10f, float margin = 1f) =>
-        Picture(rt, name, art, ViewSize(rt) + new Vector2(margin), local: new Vector3(0f, 0f, z));
+    /// <summary>
+    /// A picture covering the whole view with <paramref name="margin"/> world units to spare, at depth
+    /// <paramref name="z"/>: it keeps the art's proportions <paramref name="shape"/> (16:9 unless given) and crops the
+    /// overflow, and follows the view when the window changes size.
+    /// </summary>
+    public static SpriteRenderer Backdrop(Runtime rt, string name, string art, float z = 10f, float margin = 1f, Vector2? shape = null) =>
+        ViewLayout.Cover(Picture(rt, name, art, Vector2.One, local: new Vector3(0f, 0f, z)), shape ?? ViewLayout.BackdropShape, margin);
 
     /// <summary>The camera's view in world units.</summary>
     public static Vector2 ViewSize(Runtime rt) => new(2f * rt.Camera.HalfWidth, 2f * rt.Camera.HalfHeight);

@@ -94,6 +94,7 @@ public sealed class PopUpScript : Behaviour, IPopUpDialog, IPopUpAnswer
         _Hantoumei?._StartAppear();
 
         var corner = Runtime.Camera.TopRight;
+        _corner = corner;
         _EndY = 0f;
         _StartY = -2.3f * corner.Y;
         PopUpSlide.FillEasing(_ys);
@@ -106,6 +107,10 @@ public sealed class PopUpScript : Behaviour, IPopUpDialog, IPopUpAnswer
             _DestroyPopUp();
         }
     }
+
+    private Vector2 _corner;
+
+    protected override void OnViewChanged() => PopUpSlide.FollowView(this, ref _corner, ref _StartY);
 
     protected override void Update() =>
         PopUpSlide.Update(this, ref _start, ref _end, ref _Count, _StartY, _EndY, _ys, Depth, _CP);

@@ -46,6 +46,28 @@ public static class PopUpSlide
     }
 
     /// <summary>
+    /// Keeps a dialog laid out from the corner (its scale in proportion to the view's half-width, its slide in
+    /// proportion to the half-height, resting at 0) right when the view changes: both are carried over by the ratio
+    /// of the new corner to <paramref name="corner"/>, which is then updated.
+    /// </summary>
+    public static void FollowView(Behaviour dialog, ref Vector2 corner, ref float startY)
+    {
+        var now = dialog.Runtime.Camera.TopRight;
+        if (corner.X <= 0f || corner.Y <= 0f || now == corner)
+        {
+            corner = now;
+            return;
+        }
+
+        var (kx, ky) = (now.X / corner.X, now.Y / corner.Y);
+        dialog.Transform.LocalScale *= kx;
+        startY *= ky;
+        var p = dialog.Transform.Position;
+        dialog.Transform.Position = p with { Y = p.Y * ky };
+        corner = now;
+    }
+
+    /// <summary>
     /// One frame: the height to place the dialog at (null when it does not move) and whether the slide-out has just
     /// ended, when the dialog goes.
     /// </summary>

@@ -130,6 +130,7 @@ public static class PopupTemplates
         var root = r.CreateObject("popupHantoumei");
         root.DrawLayer = OverlayLayer;
         var dim = Sprite(root, "popup/hantoumei.svg", ViewSize(r) + new Vector2(2f));
+        ViewLayout.Place(root, (rt, _) => dim.Size = ViewSize(rt) + new Vector2(2f));
         dim.Color = Color.White.WithAlpha(0f);
         root.AddComponent<PopUpHantoumei>();
         return root;

@@ -12,7 +12,11 @@ public sealed class putPositionScript : Behaviour
     public float _yBunbo = 1f;
     public float _z;
 
-    protected override void Start()
+    protected override void Start() => LayOut();
+
+    protected override void OnViewChanged() => LayOut();
+
+    private void LayOut()
     {
         if (_xBunbo == 0f)
         {

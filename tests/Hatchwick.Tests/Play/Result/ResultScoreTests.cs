@@ -197,7 +197,7 @@ public sealed class ResultScoreTests
     {
         using var h = ClearAtOnce(1, 1, drawnBodies, before: x => x.Store.SetInt(PrefsKeys.BallNum, bird));
         Assert.Equal(rank, h.Controller._Rank);
-        h.Step(2);
+        h.StepUntil(() => Bird(h) is not null, ResultSteps.SettleLimit, "the bird picture");
         var picture = Bird(h)!;
         Assert.Equal(art, picture.GetComponent<SpriteRenderer>()!.Sprite);
         Assert.Null(h.Runtime.Find("VedePosition"));
@@ -219,7 +219,7 @@ public sealed class ResultScoreTests
         Assert.Equal(rank == 4 ? 1 : 0, sparkles);
         if (golden)
         {
-            Assert.Contains(picture.Transform.Children, c => c.GameObject.GetComponent<GoldenVedeEffect>() is not null);
+            h.StepUntil(() => picture.Transform.Children.Any(c => c.GameObject.GetComponent<GoldenVedeEffect>() is not null), 60, "a golden sparkle");
         }
     }
 }
