@@ -72,10 +72,12 @@ internal static class SkiaUpload
     };
 }
 
-/// <summary>A picture's raster: its full-size bitmap, then its halvings when it has them.</summary>
-internal sealed class Raster(IReadOnlyList<SKBitmap> levels) : IDisposable
+/// <summary>A picture's raster: its full-size bitmap, then its halvings when it has them; and how long it took to make.</summary>
+internal sealed class Raster(IReadOnlyList<SKBitmap> levels, double milliseconds) : IDisposable
 {
     public IReadOnlyList<SKBitmap> Levels { get; } = levels;
+
+    public double Milliseconds { get; } = milliseconds;
 
     public void Dispose()
     {

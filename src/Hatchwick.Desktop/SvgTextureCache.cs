@@ -74,6 +74,12 @@ public sealed class SvgTextureCache : IDisposable
             }
 
             using var made = job.Result;
+            if (!mipmapped)
+            {
+                // A worker's raster tells the rate too (a little slower than the frame's own, which errs on the safe side).
+                Learn(picture, step, made.Milliseconds);
+            }
+
             texture = SkiaUpload.ToTexture(made.Levels, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         }
         else if (_spent + Estimate(picture, step) <= RasterMsPerFrame)
@@ -300,6 +306,7 @@ public sealed class SvgTextureCache : IDisposable
         var art = picture.CullRect;
         var width = Math.Clamp((int)MathF.Ceiling(art.Width * scale - 1e-3f), 1, RasterBucket.MaxSide);
         var height = Math.Clamp((int)MathF.Ceiling(art.Height * scale - 1e-3f), 1, RasterBucket.MaxSide);
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var levels = new List<SKBitmap>();
         while (true)
         {
@@ -315,7 +322,7 @@ public sealed class SvgTextureCache : IDisposable
             levels.Add(bitmap);
             if (!mipmapped || (width == 1 && height == 1))
             {
-                return new Raster(levels);
+                return new Raster(levels, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             }
 
             width = Math.Max(1, width / 2);
