@@ -11,14 +11,18 @@ namespace Hatchwick.Tests.Desktop;
 public class WindowSmokeTests
 {
     [SkippableFact]
-    public void TheWindowShowsArtAfterFourSecondsOfStartUp()
+    public void TheWindowShowsArtAfterFourSecondsOfStartUpAndTheTerminalOnlyTheGamesOwnLines()
     {
         var dir = Directory.CreateTempSubdirectory("hatchwick-smoke-");
         try
         {
             var shot = Path.Combine(dir.FullName, "shot.png");
-            RunWindow("--frames", "240", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, "data"));
+            var output = RunWindow("--frames", "240", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, "data"));
             Assert.True(File.Exists(shot), "no screenshot was written");
+
+            // Raylib's and ALSA's own messages (dozens of lines on a machine without a sound card) stay out of the terminal.
+            var chatter = output.Split('\n').Where(l => l.StartsWith("ALSA lib", StringComparison.Ordinal) || l.StartsWith("WARNING: ", StringComparison.Ordinal) || l.StartsWith("INFO: ", StringComparison.Ordinal)).ToList();
+            Assert.True(chatter.Count == 0, "library messages in the terminal:\n" + string.Join('\n', chatter));
 
             using var bmp = SKBitmap.Decode(shot);
             Assert.Equal(1280, bmp.Width);
@@ -244,10 +248,10 @@ public class WindowSmokeTests
     private static (int X, int Y) Screen(float x, float y) => ((int)(640 + 36 * x), (int)(360 - 36 * y));
 
     /// <summary>Runs the real executable with these arguments in a window (under Xvfb without a display); skips without either.</summary>
-    private static void RunWindow(params string[] args) => RunInDisplay(["dotnet", GameExecutable.Path, .. args]);
+    private static string RunWindow(params string[] args) => RunInDisplay(["dotnet", GameExecutable.Path, .. args]);
 
-    /// <summary>Runs this command line in a window's display (Xvfb without one); skips without either.</summary>
-    private static void RunInDisplay(string[] command)
+    /// <summary>Runs this command line in a window's display (Xvfb without one); skips without either. Returns what it printed.</summary>
+    private static string RunInDisplay(string[] command)
     {
         var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var xvfb = FindOnPath("xvfb-run");
@@ -278,6 +282,7 @@ public class WindowSmokeTests
         Assert.True(p.WaitForExit(120_000), "the game did not stop after its frames");
         var output = stdout.Result + stderr.Result;
         Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {output}");
+        return output;
     }
 
     private static string? FindOnPath(string name)
