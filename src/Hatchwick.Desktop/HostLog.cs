@@ -54,7 +54,7 @@ public sealed class HostLog
         _pending.Clear();
     }
 
-    private void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message)
     {
         if (_log is null)
         {

@@ -25,7 +25,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public RaylibAudioBackend(HostLog log)
     {
-        Raylib.InitAudioDevice();
+        // The audio library's own account of a missing device stays out of the terminal: the line below says it.
+        NativeChatter.Quietly(Raylib.InitAudioDevice);
         if (!Raylib.IsAudioDeviceReady())
         {
             _silent = new SilentAudioBackend();

@@ -43,7 +43,7 @@ public sealed class RaylibHost : IDisposable
         _assetsDir = Path.GetFullPath(assetsDir ?? Path.Combine(AppContext.BaseDirectory, "assets"));
         _log = new HostLog(logSink);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeChatter.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa >= 4 ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(Math.Max(1, width), Math.Max(1, height), Title);
         if (!Raylib.IsWindowReady())
@@ -159,6 +159,7 @@ public sealed class RaylibHost : IDisposable
 
                 _art.EndFrame();
                 _text.EndFrame();
+                NativeChatter.Drain(_log);
                 _captures.EndFrame();
 
                 var t = runtime.Timings;
@@ -263,6 +264,7 @@ public sealed class RaylibHost : IDisposable
         _text.Dispose();
         _captures.Dispose();
         _audio.Dispose();
+        NativeChatter.Drain(_log);
         _log.Flush();
         Raylib.CloseWindow();
     }

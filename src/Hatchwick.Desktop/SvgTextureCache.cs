@@ -21,12 +21,17 @@ public sealed class SvgTextureCache : IDisposable
     // Read by the frame and, ahead of need, by a worker (see ReadAllAhead); each file is read once, by whichever comes first.
     // A problem found by the worker is logged by the frame that first asks for that picture.
     private readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<(SKPicture? Picture, string? Problem)>> _documents = new(StringComparer.Ordinal);
-    private readonly Dictionary<(string Path, int Step, bool Repeat), (Texture2D Texture, long LastUsed)> _rasters = new();
-    private readonly List<(string, int, bool)> _stale = new();
+    private readonly Dictionary<(string Path, int Step, bool Repeat, bool Mipmapped), (Texture2D Texture, long LastUsed)> _rasters = new();
+    private readonly List<(string, int, bool, bool)> _stale = new();
     // Milliseconds of rasterising a frame may spend; what comes after is made on a worker.
     private const double RasterMsPerFrame = 6;
 
-    private readonly Dictionary<(string Path, int Step, bool Repeat), Task<SKBitmap>> _making = new();
+    // The expected cost of rasterising, in milliseconds per pixel: starts cautious (a detailed board of 0.4 megapixels
+    // takes about 20 ms on a slow machine) and follows what rasters on this machine take.
+    private const double MinMsPerPixel = 5e-6;
+    private double _msPerPixel = 4e-5;
+
+    private readonly Dictionary<(string Path, int Step, bool Repeat, bool Mipmapped), Task<Raster>> _making = new();
     private long _frame;
     private double _spent;
     private volatile bool _disposed;
@@ -39,9 +44,10 @@ public sealed class SvgTextureCache : IDisposable
 
     /// <summary>
     /// The art's texture for a picture of <paramref name="pixels"/> on screen (the art is stretched to it), or
-    /// null when the file is missing or broken. <paramref name="repeat"/> asks for a texture that tiles.
+    /// null when the file is missing or broken. <paramref name="repeat"/> asks for a texture that tiles,
+    /// <paramref name="mipmapped"/> for one that is also drawn much smaller than its size (it carries its halvings).
     /// </summary>
-    public Texture2D? Get(string path, Vector2 pixels, bool repeat = false)
+    public Texture2D? Get(string path, Vector2 pixels, bool repeat = false, bool mipmapped = false)
     {
         if (Document(path) is not { } picture)
         {
@@ -50,7 +56,7 @@ public sealed class SvgTextureCache : IDisposable
 
         WasPending = false;
         var step = Step(picture, pixels);
-        var key = (path, step, repeat);
+        var key = (path, step, repeat, mipmapped);
         if (_rasters.TryGetValue(key, out var entry))
         {
             _rasters[key] = (entry.Texture, _frame);
@@ -68,25 +74,53 @@ public sealed class SvgTextureCache : IDisposable
             }
 
             using var made = job.Result;
-            texture = SkiaUpload.ToTexture(made, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+            if (!mipmapped)
+            {
+                // A worker's raster tells the rate too (a little slower than the frame's own, which errs on the safe side).
+                Learn(picture, step, made.Milliseconds);
+            }
+
+            texture = SkiaUpload.ToTexture(made.Levels, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         }
-        else if (_spent < RasterMsPerFrame)
+        else if (_spent + Estimate(picture, step) <= RasterMsPerFrame)
         {
             var started = System.Diagnostics.Stopwatch.GetTimestamp();
-            using var made = Rasterise(picture, RasterBucket.Scale(step));
-            texture = SkiaUpload.ToTexture(made, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-            _spent += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            using var made = Rasterise(picture, RasterBucket.Scale(step), mipmapped);
+            texture = SkiaUpload.ToTexture(made.Levels, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+            var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            _spent += ms;
+            Learn(picture, step, ms);
         }
         else
         {
-            // This frame has rasterised enough: the rest is made on a worker and shown a frame or two later.
-            _making[key] = Task.Run(() => Rasterise(picture, RasterBucket.Scale(step)));
+            // This frame has rasterised enough, or this raster alone would take too long: it is made on a worker and
+            // shown a frame or two later.
+            _making[key] = Task.Run(() => Rasterise(picture, RasterBucket.Scale(step), mipmapped));
             WasPending = true;
             return null;
         }
 
         _rasters[key] = (texture, _frame);
         return texture;
+    }
+
+    /// <summary>Milliseconds a raster of the picture at a step is expected to take, from the pixels of it and the rate seen so far.</summary>
+    private double Estimate(SKPicture picture, int step) => Pixels(picture, step) * _msPerPixel;
+
+    private void Learn(SKPicture picture, int step, double ms)
+    {
+        // Small rasters say little about the rate (fixed costs dominate them).
+        var pixels = Pixels(picture, step);
+        if (pixels >= 16_384)
+        {
+            _msPerPixel = Math.Max(MinMsPerPixel, (0.7 * _msPerPixel) + (0.3 * ms / pixels));
+        }
+    }
+
+    private static double Pixels(SKPicture picture, int step)
+    {
+        var scale = RasterBucket.Scale(step);
+        return Math.Ceiling(picture.CullRect.Width * scale) * Math.Ceiling(picture.CullRect.Height * scale);
     }
 
     /// <summary>True when the last <see cref="Get"/> answered null because its raster is still being made (draw nothing then).</summary>
@@ -100,7 +134,7 @@ public sealed class SvgTextureCache : IDisposable
             return false;
         }
 
-        var key = (path, Step(picture, pixels), false);
+        var key = (path, Step(picture, pixels), false, false);
         if (_rasters.TryGetValue(key, out var entry))
         {
             _rasters[key] = (entry.Texture, _frame);
@@ -263,21 +297,36 @@ public sealed class SvgTextureCache : IDisposable
         }
     }
 
-    /// <summary>The picture drawn into a new bitmap at <paramref name="scale"/> (any thread: a picture is only read).</summary>
-    private static SKBitmap Rasterise(SKPicture picture, float scale)
+    /// <summary>
+    /// The picture drawn into a new bitmap at <paramref name="scale"/> (any thread: a picture is only read); with
+    /// <paramref name="mipmapped"/> also into each halving down to one pixel, every level drawn from the art itself.
+    /// </summary>
+    private static Raster Rasterise(SKPicture picture, float scale, bool mipmapped)
     {
         var art = picture.CullRect;
         var width = Math.Clamp((int)MathF.Ceiling(art.Width * scale - 1e-3f), 1, RasterBucket.MaxSide);
         var height = Math.Clamp((int)MathF.Ceiling(art.Height * scale - 1e-3f), 1, RasterBucket.MaxSide);
-        var bitmap = SkiaUpload.NewBitmap(width, height);
-        using (var canvas = new SKCanvas(bitmap))
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var levels = new List<SKBitmap>();
+        while (true)
         {
-            // Stretch the view box exactly over the raster, so that the texture's edges are the art's edges (tiles meet).
-            canvas.Scale(width / art.Width, height / art.Height);
-            canvas.Translate(-art.Left, -art.Top);
-            canvas.DrawPicture(picture);
-        }
+            var bitmap = SkiaUpload.NewBitmap(width, height);
+            using (var canvas = new SKCanvas(bitmap))
+            {
+                // Stretch the view box exactly over the raster, so that the texture's edges are the art's edges (tiles meet).
+                canvas.Scale(width / art.Width, height / art.Height);
+                canvas.Translate(-art.Left, -art.Top);
+                canvas.DrawPicture(picture);
+            }
 
-        return bitmap;
+            levels.Add(bitmap);
+            if (!mipmapped || (width == 1 && height == 1))
+            {
+                return new Raster(levels, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            }
+
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+        }
     }
 }

@@ -68,7 +68,7 @@ public sealed class TextPictureRenderer : ITextMeasure, IDisposable
     }
 
     /// <inheritdoc cref="TextPainter.Aspect"/>
-    public float Aspect(string text, int language) => _painter.Aspect(text, language);
+    public float Aspect(string text, int language, bool outlined) => _painter.Aspect(text, language, outlined);
 
     /// <summary>Called once per drawn frame: lets go of pictures that were not drawn for a while.</summary>
     public void EndFrame()

@@ -21,6 +21,7 @@ internal static class WindowRun
 
     public static int Execute(LaunchOptions options)
     {
+        NativeHeap.KeepLargeBlocksApart();
         using var host = new RaylibHost(options.Width, options.Height, null, LogPrinter.Print, options.Msaa);
         GameSession session;
         try

@@ -330,6 +330,43 @@ public sealed class WorldPainter : IDisposable
     private void DrawParticles(ParticleEmitter emitter)
     {
         var particles = emitter.Particles;
+        if (particles.Count == 0)
+        {
+            return;
+        }
+
+        // All the particles of an emitter share one texture (mipmapped, made for the largest of them): a texture change
+        // between two quads costs the software renderer a copy of its whole drawing state, and a burst of sparks drawn
+        // each at its own raster size made thousands of them a frame.
+        var texture = _dot;
+        if (emitter.Sprite is not null)
+        {
+            var largest = 0f;
+            foreach (var p in particles)
+            {
+                var life = p.Lifetime > 0f ? Math.Clamp(p.Age / p.Lifetime, 0f, 1f) : 1f;
+                largest = MathF.Max(largest, p.Size * (1f + (emitter.EndSizeFactor - 1f) * life));
+            }
+
+            if (largest <= 0f)
+            {
+                return;
+            }
+
+            if (_art.Get(emitter.Sprite, new Vector2(largest / _unitsPerPixel), mipmapped: true) is { } art)
+            {
+                texture = art;
+            }
+            else if (_art.WasPending)
+            {
+                return;
+            }
+            else
+            {
+                texture = default;
+            }
+        }
+
         Span<Vector2> corners = stackalloc Vector2[4];
         foreach (var p in particles)
         {
@@ -355,15 +392,11 @@ public sealed class WorldPainter : IDisposable
             corners[1] = ToScreen(p.Position - right - up);
             corners[2] = ToScreen(p.Position + right - up);
             corners[3] = ToScreen(p.Position + right + up);
-            if (emitter.Sprite is null)
-            {
-                Draw2D.Quad(_dot, corners, tint);
-            }
-            else if (_art.Get(emitter.Sprite, new Vector2(size / _unitsPerPixel)) is { } texture)
+            if (texture.Id != 0)
             {
                 Draw2D.Quad(texture, corners, tint);
             }
-            else if (!_art.WasPending)
+            else
             {
                 Draw2D.Quad(corners, Draw2D.Premultiplied(Placeholder.WithAlpha(color.A)));
             }

@@ -44,7 +44,7 @@ public sealed class TextPainter : ITextMeasure, IDisposable
     private readonly Dictionary<SKTypeface, SKFont> _coverage = new();
     private readonly List<int> _withoutFont = new();
     private readonly HashSet<int> _warnedGlyphs = new();
-    private readonly Dictionary<(string Text, int Language), float> _aspects = new();
+    private readonly Dictionary<(string Text, int Language, bool Outlined), float> _aspects = new();
 
     /// <param name="log">Where the chosen fonts and the missing ones are told.</param>
     public TextPainter(Action<LogLevel, string> log)
@@ -79,23 +79,23 @@ public sealed class TextPainter : ITextMeasure, IDisposable
     /// The width of the widest line per unit of line height, laid out as the pictures are painted (no raster is
     /// made), so that the model's text bounds match the pictures on screen.
     /// </summary>
-    public float Aspect(string text, int language)
+    public float Aspect(string text, int language, bool outlined)
     {
         language = Known(language);
-        if (!_aspects.TryGetValue((text, language), out var aspect))
+        if (!_aspects.TryGetValue((text, language, outlined), out var aspect))
         {
             const float lineHeight = 100f;
             var fonts = new Dictionary<SKTypeface, SKFont>();
             try
             {
-                aspect = Layout(text, language, lineHeight * FontShare, fonts).Max(l => l.Width) / lineHeight;
+                aspect = Layout(text, language, lineHeight * FontShare, fonts, outlined).Max(l => l.Width) / lineHeight;
             }
             finally
             {
                 DisposeAll(fonts);
             }
 
-            _aspects.Add((text, language), aspect);
+            _aspects.Add((text, language, outlined), aspect);
         }
 
         return aspect;
@@ -113,7 +113,7 @@ public sealed class TextPainter : ITextMeasure, IDisposable
         var fonts = new Dictionary<SKTypeface, SKFont>();
         try
         {
-            var layout = Layout(text, language, size, fonts);
+            var layout = Layout(text, language, size, fonts, outline.A > 0f);
             var blockWidth = layout.Max(l => l.Width);
             var stroke = outline.A > 0f ? size * OutlineShare : 0f;
             var padding = MathF.Ceiling(stroke * 0.5f + lineHeight * 0.1f + 2f);
@@ -198,13 +198,13 @@ public sealed class TextPainter : ITextMeasure, IDisposable
         ? "no font for en text; install a font such as fonts-dejavu"
         : $"no font for {TextTable.LanguageTags[language]} text; install a CJK font such as fonts-noto-cjk";
 
-    // The lines of a text as pieces of one font each, placed from the line's left. A word space is widened by
-    // the outline's width: the outlines of the two words around it would otherwise fill it, and words run
-    // together.
-    private List<Line> Layout(string text, int language, float size, Dictionary<SKTypeface, SKFont> fonts)
+    // The lines of a text as pieces of one font each, placed from the line's left. In an outlined text a word
+    // space is widened by the outline's width: the outlines of the two words around it would otherwise fill it,
+    // and words run together.
+    private List<Line> Layout(string text, int language, float size, Dictionary<SKTypeface, SKFont> fonts, bool outlined)
     {
         var lines = new List<Line>();
-        var gap = size * OutlineShare;
+        var gap = outlined ? size * OutlineShare : 0f;
         foreach (var line in text.Split('\n'))
         {
             var pieces = new List<Piece>();

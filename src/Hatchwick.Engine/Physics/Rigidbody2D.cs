@@ -68,8 +68,27 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    /// <summary>Multiplier of the world's gravity for this body (0 floats, 2 falls twice as fast). Defaults to 1.</summary>
-    public float GravityScale { get; set; } = 1f;
+    /// <summary>
+    /// Multiplier of the world's gravity for this body (0 floats, 2 falls twice as fast). Defaults to 1. A change
+    /// wakes the body: one that fell asleep while floating would otherwise hang where it was.
+    /// </summary>
+    public float GravityScale
+    {
+        get => _gravityScale;
+        set
+        {
+            if (value != _gravityScale)
+            {
+                _gravityScale = value;
+                if (Body is { Awake: false } b)
+                {
+                    b.Awake = true;
+                }
+            }
+        }
+    }
+
+    private float _gravityScale = 1f;
 
     /// <summary>
     /// Linear velocity of the centre of mass in metres per second. The simulation moves a body at most 2 m

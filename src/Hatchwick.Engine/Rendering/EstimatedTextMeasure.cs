@@ -7,7 +7,7 @@ public sealed class EstimatedTextMeasure : ITextMeasure
 
     public static EstimatedTextMeasure Instance { get; } = new();
 
-    public float Aspect(string text, int language)
+    public float Aspect(string text, int language, bool outlined)
     {
         var widest = 0;
         foreach (var line in text.Split('\n'))

@@ -7,6 +7,9 @@ namespace Hatchwick.Engine.Rendering;
 /// </summary>
 public interface ITextMeasure
 {
-    /// <summary>Width of the widest line of <paramref name="text"/> (lines split at '\n') per unit of line height.</summary>
-    float Aspect(string text, int language);
+    /// <summary>
+    /// Width of the widest line of <paramref name="text"/> (lines split at '\n') per unit of line height; an
+    /// <paramref name="outlined"/> text has its word spaces widened by the outline.
+    /// </summary>
+    float Aspect(string text, int language, bool outlined);
 }

@@ -53,7 +53,7 @@ public sealed class TextRenderer : Renderer
         get
         {
             var world = Runtime.Rendering;
-            return Height * world.TextMeasure.Aspect(world.TextOf(this), Language);
+            return Height * world.TextMeasure.Aspect(world.TextOf(this), Language, Outline.A > 0f);
         }
     }
 
@@ -100,7 +100,7 @@ public sealed class TextRenderer : Renderer
         var measure = Runtime.Rendering.TextMeasure;
         var words = Words(source);
         var shown = source;
-        var widest = measure.Aspect(source, Language);
+        var widest = measure.Aspect(source, Language, Outline.A > 0f);
         if (widest * WrapBelowFit <= ratio)
         {
             _wrap = (source, Language, ratio, MaxLines, source);
@@ -111,7 +111,7 @@ public sealed class TextRenderer : Renderer
         {
             foreach (var candidate in Breaks(words, 0, lines))
             {
-                var width = measure.Aspect(candidate, Language);
+                var width = measure.Aspect(candidate, Language, Outline.A > 0f);
                 if (width < widest)
                 {
                     (shown, widest) = (candidate, width);

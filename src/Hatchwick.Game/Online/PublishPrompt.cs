@@ -106,6 +106,7 @@ public sealed class PublishPrompt : Behaviour
         {
             _showField = true;
             Show(_caption, "publish_name_caption");
+            Show(_hint, "publish_name_hint");
         }
         else
         {
@@ -122,6 +123,7 @@ public sealed class PublishPrompt : Behaviour
         }
 
         _showField = false;
+        Show(_hint, null);
         Send();
     }
 
@@ -168,7 +170,9 @@ public sealed class PublishPrompt : Behaviour
             return;
         }
 
-        if (NameFieldGui.Draw(gui, ref _name, PublishForm.MaxPlayerLength))
+        // In the card's middle, between its caption and its hint line.
+        float half = MathF.Min(26f, 2f * Runtime.Camera.HalfWidth - 1f) / 2f - 1.2f;
+        if (NameFieldGui.DrawIn(gui, Runtime.Camera, ref _name, PublishForm.MaxPlayerLength, -half, half, 0.45f, 1.7f))
         {
             Confirm();
         }
@@ -194,7 +198,7 @@ public sealed class PublishPrompt : Behaviour
     private TextRenderer? Child(string name) =>
         Transform.Children.FirstOrDefault(c => c.GameObject.Name == name)?.GameObject.GetComponent<TextRenderer>();
 
-    private static void Show(TextRenderer? text, string key)
+    private static void Show(TextRenderer? text, string? key)
     {
         if (text is not null)
         {
@@ -213,6 +217,8 @@ public sealed class PublishPrompt : Behaviour
         text.MaxWidth = width;
         text.Language = language;
         text.Fill = Ink;
-        text.Outline = Cream;
+
+        // Dark ink on the cream card reads without an outline, and keeps the words' own spacing.
+        text.Outline = Color.Clear;
     }
 }

@@ -11,14 +11,18 @@ namespace Hatchwick.Tests.Desktop;
 public class WindowSmokeTests
 {
     [SkippableFact]
-    public void TheWindowShowsArtAfterFourSecondsOfStartUp()
+    public void TheWindowShowsArtAfterFourSecondsOfStartUpAndTheTerminalOnlyTheGamesOwnLines()
     {
         var dir = Directory.CreateTempSubdirectory("hatchwick-smoke-");
         try
         {
             var shot = Path.Combine(dir.FullName, "shot.png");
-            RunWindow("--frames", "240", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, "data"));
+            var output = RunWindow("--frames", "240", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, "data"));
             Assert.True(File.Exists(shot), "no screenshot was written");
+
+            // Raylib's and ALSA's own messages (dozens of lines on a machine without a sound card) stay out of the terminal.
+            var chatter = output.Split('\n').Where(l => l.StartsWith("ALSA lib", StringComparison.Ordinal) || l.StartsWith("WARNING: ", StringComparison.Ordinal) || l.StartsWith("INFO: ", StringComparison.Ordinal)).ToList();
+            Assert.True(chatter.Count == 0, "library messages in the terminal:\n" + string.Join('\n', chatter));
 
             using var bmp = SKBitmap.Decode(shot);
             Assert.Equal(1280, bmp.Width);
@@ -169,11 +173,41 @@ public class WindowSmokeTests
         }
     }
 
+    [SkippableFact]
+    public void APortraitWindowShowsTheWholeStageWithItsStartAndItsFlag()
+    {
+        var dir = Directory.CreateTempSubdirectory("hatchwick-portrait-");
+        try
+        {
+            var shot = Path.Combine(dir.FullName, "shot.png");
+            RunWindow("--size", "720x1280", "--world", "1", "--stage", "1", "--frames", "200", "--screenshot", shot,
+                "--data-dir", Path.Combine(dir.FullName, "data"));
+            using var bmp = SKBitmap.Decode(shot);
+            Assert.Equal((720, 1280), (bmp.Width, bmp.Height));
+
+            // 1-1 at 9:16: the stage at its 4:3 scale across the width (27 pixels a unit, the stage's middle at the
+            // screen's). Its flag stands on the far ledge, (8.2, -1.2) in the world; the nest of the start on the
+            // slope's top, (-11.2, 0.75), clear of the ground below it.
+            var flag = Pixels(bmp, FlagRed, (583, 672), 20);
+            var nest = Pixels(bmp, NestBrown, (57, 620), 14);
+            Assert.True(flag > 40, $"no flag in the portrait window ({flag} red pixels where it stands)");
+            Assert.True(nest > 40, $"no start nest in the portrait window ({nest} brown pixels where it stands)");
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
     // Colours told apart in the screenshots: the score plaque's warm wood, a yellow button (by its hue, so also
     // under a dimming dialog), the ink blue of drawn bodies.
     private static bool Warm(SKColor c) => c.Red > c.Blue + 40;
 
     private static bool Yellow(SKColor c) => c.Red > c.Blue + 50 && c.Green > c.Blue + 30;
+
+    private static bool FlagRed(SKColor c) => c.Red > 190 && c.Green < 90 && c.Blue < 90;
+
+    private static bool NestBrown(SKColor c) => c.Red is > 110 and < 215 && c.Green is > 55 and < 150 && c.Blue < 95 && c.Red > c.Green + 30;
 
     private static bool InkBlue(SKColor c) => c.Blue > 150 && c.Red < 110 && c.Blue - c.Green > 40;
 
@@ -214,10 +248,10 @@ public class WindowSmokeTests
     private static (int X, int Y) Screen(float x, float y) => ((int)(640 + 36 * x), (int)(360 - 36 * y));
 
     /// <summary>Runs the real executable with these arguments in a window (under Xvfb without a display); skips without either.</summary>
-    private static void RunWindow(params string[] args) => RunInDisplay(["dotnet", GameExecutable.Path, .. args]);
+    private static string RunWindow(params string[] args) => RunInDisplay(["dotnet", GameExecutable.Path, .. args]);
 
-    /// <summary>Runs this command line in a window's display (Xvfb without one); skips without either.</summary>
-    private static void RunInDisplay(string[] command)
+    /// <summary>Runs this command line in a window's display (Xvfb without one); skips without either. Returns what it printed.</summary>
+    private static string RunInDisplay(string[] command)
     {
         var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var xvfb = FindOnPath("xvfb-run");
@@ -248,6 +282,7 @@ public class WindowSmokeTests
         Assert.True(p.WaitForExit(120_000), "the game did not stop after its frames");
         var output = stdout.Result + stderr.Result;
         Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {output}");
+        return output;
     }
 
     private static string? FindOnPath(string name)

@@ -92,6 +92,23 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_floating_body_that_fell_asleep_falls_as_soon_as_its_gravity_is_turned_on()
+    {
+        // The chick floats without gravity while it grows in; after a slow frame (a retry after a bomb, in the
+        // window) it had been still long enough to sleep, and a sleeping body got no gravity: it hung in mid-air.
+        using var rt = PhysicsScene.NewRuntime();
+        var ball = rt.Ball("Ball", new Vector2(0f, 10f), 0.5f, BodyType.Dynamic);
+        ball.Body().GravityScale = 0f;
+        rt.RunFrames(120);
+        Assert.False(ball.Body().IsAwake);
+
+        ball.Body().GravityScale = 1f;
+        rt.RunFrames(30);
+
+        Assert.True(ball.Pos().Y < 9f, $"the ball should fall, it is at {ball.Pos()}");
+    }
+
+    [Fact]
     public void A_resting_body_falls_asleep_and_stays_put()
     {
         using var rt = PhysicsScene.NewRuntime();

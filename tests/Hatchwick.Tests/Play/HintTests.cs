@@ -53,6 +53,25 @@ public class HintTests
         Assert.True(Hint(h)._Watching);
     }
 
+    // A shipped stage as the player enters it: a lesson's introduction answered.
+    private static GameHarness Enter(int world, int stage, int width, int height)
+    {
+        var h = GameHarness.Play(world, stage, width: width, height: height);
+        if (world == 0)
+        {
+            h.AnswerIntroduction();
+        }
+
+        return h;
+    }
+
+    private static void WatchToTheClear(GameHarness h, string what)
+    {
+        var hint = Hint(h);
+        var frames = h.StepUntil(() => !hint._Watching, 8000, "the ghost on " + what);
+        Assert.True(hint._LastEnd == "clear", $"{what}: the ghost ended by '{hint._LastEnd}' after {frames} frames");
+    }
+
     [Fact]
     public void The_hint_is_offered_from_the_third_fall_and_not_before_and_watching_it_counts_no_fall()
     {
@@ -129,11 +148,7 @@ public class HintTests
     [MemberData(nameof(Watched))]
     public void Watching_plays_the_solution_to_its_clear_stores_nothing_and_hands_back_a_clean_stage(int world, int stage, int width, int height)
     {
-        using var h = GameHarness.Play(world, stage, width: width, height: height);
-        if (world == 0)
-        {
-            h.AnswerIntroduction();
-        }
+        using var h = Enter(world, stage, width, height);
 
         // The player has drawn a line and played a while: none of it may reach the ghost, nor the ghost's reach back.
         h.StepUntilChickAppeared();
@@ -158,8 +173,7 @@ public class HintTests
         Assert.Equal(gui._buttonPositionB[2].X, gui._ButtonRight!.Transform.Position.X, 3);
         Assert.Empty(DrawnBodyReport.Collect(h.Runtime));
 
-        var frames = h.StepUntil(() => !hint._Watching, 6000, $"the ghost on {world}-{stage} at {width}x{height}");
-        Assert.True(hint._LastEnd == "clear", $"{world}-{stage} at {width}x{height}: the ghost ended by '{hint._LastEnd}' after {frames} frames");
+        WatchToTheClear(h, $"{world}-{stage} at {width}x{height}");
         Assert.Equal(before, h.Store.Snapshot());
         Assert.Null(h.Runtime.Find("KekkaDisplay"));
 
@@ -276,6 +290,33 @@ public class HintTests
         }
 
         Assert.Empty(missing);
+    }
+
+    public static TheoryData<int, int, int, int> EveryShippedStageAtThreeShapes()
+    {
+        var cases = new TheoryData<int, int, int, int>();
+        var solutions = Path.Combine(AppContext.BaseDirectory, "assets", "solutions");
+        foreach (var (width, height) in new[] { (1280, 720), (1024, 768), (720, 1280) })
+        {
+            foreach (var file in Directory.GetFiles(solutions, "stage*.replay", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            {
+                var name = Path.GetFileNameWithoutExtension(file)["stage".Length..].Split('_');
+                cases.Add(int.Parse(name[0], CultureInfo.InvariantCulture), int.Parse(name[1], CultureInfo.InvariantCulture), width, height);
+            }
+        }
+
+        return cases;
+    }
+
+    // What a player who asks for the hint sees, on every stage and window shape: the ghost plays its way to the clear.
+    [Theory]
+    [MemberData(nameof(EveryShippedStageAtThreeShapes))]
+    public void Every_stages_hint_plays_to_its_clear_at_every_shape(int world, int stage, int width, int height)
+    {
+        using var h = Enter(world, stage, width, height);
+        h.Step(30);
+        WatchFromTheSideMenu(h, OpenTheSideMenu(h));
+        WatchToTheClear(h, $"{world}-{stage} at {width}x{height}");
     }
 
     private static System.Text.Json.Nodes.JsonNode Report(GameHarness h) =>

@@ -8,7 +8,7 @@ public class TextBoundsTests
     // Every character one line height wide: the width in line heights is the length of the widest line.
     private sealed class Monospace : ITextMeasure
     {
-        public float Aspect(string text, int language) => text.Split('\n').Max(l => l.Length);
+        public float Aspect(string text, int language, bool outlined) => text.Split('\n').Max(l => l.Length);
     }
 
     [Theory]

@@ -46,14 +46,24 @@ public class TextPainterTests
     public void The_measure_is_the_painted_width_a_break_hint_takes_no_room_and_a_word_space_is_wider_than_the_outline()
     {
         Painter.SkipWithoutFonts(0, 1);
-        Assert.Equal(Painter.Instance.Aspect("やりなおす", 0), Painter.Instance.Aspect("やり\u200Bなおす", 0));
+        Assert.Equal(Painter.Instance.Aspect("やりなおす", 0, true), Painter.Instance.Aspect("やり\u200Bなおす", 0, true));
         var raster = Painter.Instance.Paint("Drag a bomb", 1, 100, Color.White, Outline, TextAlign.Left, 4096);
         using (raster.Bitmap)
         {
-            Assert.Equal(raster.BlockWidth / raster.LineHeight, Painter.Instance.Aspect("Drag a bomb", 1), 3);
+            Assert.Equal(raster.BlockWidth / raster.LineHeight, Painter.Instance.Aspect("Drag a bomb", 1, true), 3);
         }
 
-        var space = Painter.Instance.Aspect("a a", 1) - Painter.Instance.Aspect("aa", 1);
+        var plain = Painter.Instance.Paint("Drag a bomb", 1, 100, Color.White, Color.Clear, TextAlign.Left, 4096);
+        using (plain.Bitmap)
+        {
+            Assert.Equal(plain.BlockWidth / plain.LineHeight, Painter.Instance.Aspect("Drag a bomb", 1, false), 3);
+        }
+
+        var space = Painter.Instance.Aspect("a a", 1, true) - Painter.Instance.Aspect("aa", 1, true);
         Assert.True(space > 2f * TextPainter.OutlineReach, $"a word space is {space:0.000} line heights, the outlines around it {2f * TextPainter.OutlineReach:0.000}");
+
+        // Without an outline a space keeps the font's own width.
+        var plainSpace = Painter.Instance.Aspect("a a", 1, false) - Painter.Instance.Aspect("aa", 1, false);
+        Assert.True(plainSpace < space - TextPainter.OutlineReach, $"a plain word space is {plainSpace:0.000} line heights, an outlined one {space:0.000}");
     }
 }

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Hatchwick.Engine.Core;
 using Hatchwick.Engine.Gui;
+using Hatchwick.Engine.Rendering;
 
 namespace Hatchwick.Game.Shell.Widgets;
 
@@ -20,5 +22,19 @@ public static class NameFieldGui
         int size = h / 7;
         text = gui.TextField(new RectF(w / 5, h / 8, w * 3 / 5, size), text, maxLength);
         return gui.Button(new RectF(w * 4 / 5, h / 8, size, size), OkLabel);
+    }
+
+    /// <summary>
+    /// Draws the field and its OK button in a band of the world (a card's middle): the field from
+    /// <paramref name="left"/> up to the button, which stands square at <paramref name="right"/>.
+    /// </summary>
+    public static bool DrawIn(ImmediateGui gui, Camera camera, ref string text, int maxLength, float left, float right, float centreY, float height)
+    {
+        var topLeft = camera.WorldToScreen(new Vector2(left, centreY + height / 2f));
+        var bottomRight = camera.WorldToScreen(new Vector2(right, centreY - height / 2f));
+        float size = bottomRight.Y - topLeft.Y;
+        float gap = size * 0.2f;
+        text = gui.TextField(new RectF(topLeft.X, topLeft.Y, bottomRight.X - topLeft.X - size - gap, size), text, maxLength);
+        return gui.Button(new RectF(bottomRight.X - size, topLeft.Y, size, size), OkLabel);
     }
 }
