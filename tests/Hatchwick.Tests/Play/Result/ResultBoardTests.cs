@@ -93,6 +93,37 @@ public sealed class ResultBoardTests
         Assert.True(Resting(h) && BirdLanded(h), "the board rests and the bird lands");
     }
 
+    // The window changes shape while the board falls in, while it bounces, and while the bird drops onto it.
+    [Theory]
+    [InlineData(1, 720, 1280)]
+    [InlineData(40, 720, 1280)]
+    [InlineData(0, 1024, 768)]
+    [InlineData(0, 2560, 1080)]
+    [InlineData(0, 720, 1280)]
+    public void A_board_resized_on_its_way_in_still_lands_and_its_bird_sits_on_its_cushion(int framesAfterClear, int width, int height)
+    {
+        using var h = ClearAtOnce(1, 1);
+        var floor = h.Runtime.FindComponent<yuka>()!;
+        if (framesAfterClear > 0)
+        {
+            h.Step(framesAfterClear);
+        }
+        else
+        {
+            h.StepUntil(() => Resting(h) && Bird(h) is not null, SettleLimit, "the bird starts its drop");
+        }
+
+        h.Runtime.Screen.Resize(width, height);
+        Settle(h);
+
+        var board = Board(h)!;
+        var bird = Bird(h)!;
+        var cushion = board.GetDescendants(true).Single(o => o.GetComponent<VedeFloor>() is { _isBall: false });
+        Assert.Equal(floor.Transform.Position.Y, board.GetComponent<BoxCollider2D>()!.Bounds.Min.Y, 0.02f);
+        Assert.Equal(cushion.GetComponent<BoxCollider2D>()!.Bounds.Max.Y, bird.GetComponent<CircleCollider2D>()!.Bounds.Min.Y, 0.02f);
+        Assert.Equal(Hatchwick.Game.Play.G_StatusManager.ResultBoardScale(h.Runtime, 0.58f), board.Transform.LocalScale.X, 4);
+    }
+
     [Theory]
     [InlineData(30)]
     [InlineData(400)]
