@@ -25,12 +25,14 @@ internal static class GameExecutable
         return Process.Start(psi)!;
     }
 
-    // dotnet test builds the test project and what it references; the executable is built here when missing.
+    // dotnet test builds the test project and what it references; the executable is built here when missing, or
+    // when it was built from other game code than these tests were (a test run of the test project alone after a
+    // change would otherwise start an old game).
     private static string Build()
     {
         var project = System.IO.Path.Combine(RepoPaths.Root, "src", "Hatchwick.Desktop");
         var exe = System.IO.Path.Combine(project, "bin", RepoPaths.Configuration, "net10.0", "Hatchwick.dll");
-        if (!File.Exists(exe))
+        if (!File.Exists(exe) || Stale(System.IO.Path.GetDirectoryName(exe)!))
         {
             var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
             foreach (var a in new[] { "build", project, "-c", RepoPaths.Configuration, "--nologo" })
@@ -48,5 +50,20 @@ internal static class GameExecutable
         }
 
         return exe;
+    }
+
+    private static bool Stale(string gameFolder)
+    {
+        foreach (var name in new[] { "Hatchwick.Game.dll", "Hatchwick.Engine.dll", "Hatchwick.Lettering.dll", "Hatchwick.Records.dll" })
+        {
+            var theirs = System.IO.Path.Combine(gameFolder, name);
+            var ours = System.IO.Path.Combine(AppContext.BaseDirectory, name);
+            if (!File.Exists(theirs) || (File.Exists(ours) && !File.ReadAllBytes(theirs).AsSpan().SequenceEqual(File.ReadAllBytes(ours))))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }
