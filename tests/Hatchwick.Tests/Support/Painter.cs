@@ -4,14 +4,17 @@ using Hatchwick.Lettering;
 
 namespace Hatchwick.Tests.Support;
 
-/// <summary>The window's text painter, made once for the tests that measure or paint with the real fonts.</summary>
+/// <summary>
+/// The window's text painter for the tests that measure or paint with the real fonts: one per test thread, since a
+/// painter keeps its font and measure caches for the one thread the window draws on, and tests run in parallel.
+/// </summary>
 public static class Painter
 {
-    private static readonly Lazy<TextPainter> Shared = new(() => new TextPainter((_, _) => { }));
+    private static readonly ThreadLocal<TextPainter> Shared = new(() => new TextPainter((_, _) => { }));
 
     private static readonly Lazy<TextTable> Table = new(() => TextTable.LoadFolder(ShippedTexts.Folder, null));
 
-    public static TextPainter Instance => Shared.Value;
+    public static TextPainter Instance => Shared.Value!;
 
     /// <summary>Skips the test on a machine without a font for one of the languages.</summary>
     public static void SkipWithoutFonts(params int[] languages) =>
