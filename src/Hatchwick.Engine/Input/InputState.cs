@@ -98,13 +98,13 @@ public sealed class InputState
     {
         _frame++;
         _previousScreen = Current.Position;
-        var own = _source.Poll(_frame, _camera);
-        Player = own with { Typed = own.Typed ?? "", Position = OnScreen(own.Position) };
-        var f = Override is { } shown ? shown.Poll(_frame, _camera) : own;
-        Current = Override is null ? Player : f with { Typed = f.Typed ?? "", Position = OnScreen(f.Position) };
-        f = Current;
-        PointerMoved = f.Position != _lastScreen;
-        _lastScreen = f.Position;
+        Player = Held(_source.Poll(_frame, _camera));
+        Current = Override is { } shown ? Held(shown.Poll(_frame, _camera)) : Player;
+        PointerMoved = Current.Position != _lastScreen;
+        _lastScreen = Current.Position;
         PointerConsumed = false;
     }
+
+    // A polled frame with its typed text never null and its pointer held on the screen.
+    private InputFrame Held(InputFrame f) => f with { Typed = f.Typed ?? "", Position = OnScreen(f.Position) };
 }

@@ -61,19 +61,22 @@ public sealed class TextRenderer : Renderer
     public float MaxHeight { get; set; }
 
     /// <summary>Scale the text is drawn at so that it keeps within <see cref="MaxWidth"/> and <see cref="MaxHeight"/> (1 when it fits).</summary>
-    public float Fit
-    {
-        get
-        {
-            var w = NaturalWidth;
-            var h = Height * Lines;
-            var fit = MaxWidth > 0 && w > MaxWidth ? MaxWidth / w : 1f;
-            return MaxHeight > 0 && h * fit > MaxHeight ? MaxHeight / h : fit;
-        }
-    }
+    public float Fit => Measure().Fit;
 
     /// <summary>Number of lines of the text (lines split at '\n').</summary>
-    public int Lines => Runtime.Rendering.TextOf(this).Count(c => c == '\n') + 1;
+    public int Lines => Measure().Lines;
+
+    // The text as shown, measured once: its width at its height, its lines, and the fit that keeps it in its box.
+    private (float Width, int Lines, float Fit) Measure()
+    {
+        var world = Runtime.Rendering;
+        var text = world.TextOf(this);
+        var w = Height * world.TextMeasure.Aspect(text, Language, Outline.A > 0f);
+        var lines = text.Count(c => c == '\n') + 1;
+        var h = Height * lines;
+        var fit = MaxWidth > 0 && w > MaxWidth ? MaxWidth / w : 1f;
+        return (w, lines, MaxHeight > 0 && h * fit > MaxHeight ? MaxHeight / h : fit);
+    }
 
     /// <summary>A break a text may be wrapped at without a space shown (for scripts that write no spaces).</summary>
     public const char BreakHint = '\u200B';
@@ -166,9 +169,9 @@ public sealed class TextRenderer : Renderer
     {
         get
         {
-            var fit = Fit;
-            var w = NaturalWidth * fit;
-            var half = Height * fit * Lines / 2f;
+            var (natural, lines, fit) = Measure();
+            var w = natural * fit;
+            var half = Height * fit * lines / 2f;
             var x = Align switch
             {
                 TextAlign.Left => 0f,

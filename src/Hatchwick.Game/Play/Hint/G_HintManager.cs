@@ -355,12 +355,15 @@ public sealed class G_HintManager : Behaviour
         }
     }
 
+    // The holders of every drawn body and of the trace of the stroke being drawn.
+    private static readonly string[] GhostHolders = ["Granpa", "Lineskiseki"];
+
     // What the ghost draws shows as a ghost: every drawn body and the trace of a stroke being drawn are translucent.
     private void FadeStrokes()
     {
-        foreach (var o in Runtime.Objects)
+        foreach (var name in GhostHolders)
         {
-            if (o.IsDestroyed || o.Name is not ("Granpa" or "Lineskiseki"))
+            if (Find(name) is not { IsDestroyed: false } o)
             {
                 continue;
             }
